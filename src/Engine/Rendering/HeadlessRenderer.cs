@@ -1,0 +1,90 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Gemwarden.Engine.Core;
+
+namespace Gemwarden.Engine.Rendering;
+
+/// <summary>Draws nothing; counts and optionally records draw calls so tests can read what a frame showed.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    /// <summary>Average glyph width as a share of the font size, close to a common sans font.</summary>
+    public const float GlyphWidth = 0.55f;
+
+    private readonly Stack<Rect> clips = new();
+    private int nextTextureId = 1;
+
+    public HeadlessRenderer(Vector2 screenSize) => ScreenSize = screenSize;
+
+    public Vector2 ScreenSize { get; set; }
+    public int FramesDrawn { get; private set; }
+    public int DrawCalls { get; private set; }
+    /// <summary>When true, the texts drawn in the last frame are kept in <see cref="Texts"/>.</summary>
+    public bool RecordTexts { get; set; }
+    public List<string> Texts { get; } = new();
+    private readonly List<string> textsNext = new();
+
+    public void BeginFrame(Color clear)
+    {
+        DrawCalls = 0;
+        textsNext.Clear();
+    }
+
+    public void EndFrame()
+    {
+        FramesDrawn++;
+        if (RecordTexts)
+        {
+            Texts.Clear();
+            Texts.AddRange(textsNext);
+        }
+    }
+
+    public void DrawRect(Rect rect, Color color) => DrawCalls++;
+    public void DrawRectOutline(Rect rect, float thickness, Color color) => DrawCalls++;
+    public void DrawRoundedRect(Rect rect, float radius, Color color) => DrawCalls++;
+    public void DrawCircle(Vector2 center, float radius, Color color) => DrawCalls++;
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => DrawCalls++;
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => DrawCalls++;
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) => DrawCalls++;
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        DrawCalls++;
+        if (RecordTexts) textsNext.Add(text);
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * GlyphWidth, fontSize);
+
+    public void PushClip(Rect rect) => clips.Push(clips.Count > 0 ? clips.Peek().Intersect(rect) : rect);
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+    }
+
+    public Texture LoadTexture(string path)
+    {
+        var (w, h) = ReadPngSize(path);
+        return new Texture(nextTextureId++, w, h, path);
+    }
+
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) =>
+        new(nextTextureId++, width, height, name);
+
+    public void UnloadTexture(Texture texture) { }
+
+    /// <summary>Reads a PNG's size from its header so layout that depends on sprite sizes is the same headless.</summary>
+    internal static (int w, int h) ReadPngSize(string path)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.Read(header) < 24) return (1, 1);
+            return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+        }
+        catch (IOException)
+        {
+            return (1, 1);
+        }
+    }
+}
