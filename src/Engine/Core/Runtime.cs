@@ -47,6 +47,7 @@ public static partial class Runtime
         RunStarts();
         RunList(UpdateList, static b => b.Update());
         Coroutines.Tick(Wait.Phase.Update);
+        Tweening.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         PostUpdate?.Invoke();
         SceneManager.Tick();
         RunList(LateList, static b => b.LateUpdate());
@@ -144,6 +145,7 @@ public static partial class Runtime
         DestroyQueue.Clear();
         DelayedDestroy.Clear();
         Templates.Reset();
+        Tweening.Tweens.Reset();
         Time.Reset();
         WallClock.Reset();
         Input.Reset();

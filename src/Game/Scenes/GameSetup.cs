@@ -7,10 +7,16 @@ public static class GameSetup
 {
     public const int SignInScene = 0;
     public const int LobbyScene = 1;
+    /// <summary>One game scene per stage level, at build index level + 1.</summary>
+    public const int StageLevels = 5;
 
     /// <summary>Registers every scene builder; the host calls this once after the data folder is set.</summary>
     public static void RegisterScenes()
     {
+        SceneManager.Register(SignInScene, new SignInSceneBuilder());
+        SceneManager.Register(LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "the camp between stages", Color.FromHex("#1B2A3F")));
+        for (int level = 1; level <= StageLevels; level++)
+            SceneManager.Register(level + 1, new PlaceholderSceneBuilder("Game" + level, "Stage " + level, "the gem board opens here", Color.FromHex("#23203A")));
     }
 
     /// <summary>Registers the scenes and loads the sign-in scene (build index 0).</summary>

@@ -1,0 +1,40 @@
+using Gemwarden.Engine.Core;
+
+namespace Gemwarden.Engine.UI;
+
+/// <summary>
+/// Text in a rect: rich-text tags (<c>&lt;color&gt;</c>, <c>&lt;size&gt;</c>, <c>&lt;b&gt;</c>), line breaks,
+/// nine alignments and word wrapping. The laid-out lines are cached until something that affects them changes.
+/// </summary>
+public sealed partial class Label : Graphic
+{
+    private string text = "";
+    private float fontSize = 36f;
+    private TextAlignment alignment = TextAlignment.MiddleCenter;
+    private bool richText = true;
+    private bool wordWrap = true;
+    private float lineSpacing = 1.15f;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text == value) return;
+            text = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(); } } }
+    public TextAlignment Alignment { get => alignment; set => alignment = value; }
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; Invalidate(); } } }
+    public bool WordWrap { get => wordWrap; set { if (wordWrap != value) { wordWrap = value; Invalidate(); } } }
+    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    /// <summary>Line height as a multiple of the line's largest font size.</summary>
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Invalidate(); } } }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Gemwarden.Engine.Core;
+
+namespace Gemwarden.Engine.UI;
+
+public sealed partial class RectTransform
+{
+    /// <summary>Local units (relative to the pivot) to canvas units.</summary>
+    public Matrix3x2 LocalToCanvas
+    {
+        get
+        {
+            Compute(out _, out var world);
+            return world;
+        }
+    }
+
+    /// <summary>The pivot in canvas units; setting it moves the anchored position.</summary>
+    public Vector2 CanvasPosition
+    {
+        get => LocalToCanvas.Translation;
+        set
+        {
+            var parent = ParentRect;
+            Rect parentRect;
+            var parentWorld = Matrix3x2.Identity;
+            if (parent != null) parent.Compute(out parentRect, out parentWorld);
+            else parentRect = CanvasRect;
+            Matrix3x2.Invert(parentWorld, out var inv);
+            var inParent = Vector2.Transform(value, inv);
+            anchoredPosition = inParent - AnchorReference(parentRect);
+        }
+    }
+
+    /// <summary>Axis-aligned bounds of the rectangle in canvas units (y up).</summary>
+    public Rect GetWorldRect()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>Corners in canvas units: lower left, upper left, upper right, lower right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        Compute(out var r, out var m);
+        corners[0] = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+    }
+
+    /// <summary>Centre of the rectangle in canvas units (follows rotation and scale).</summary>
+    public Vector2 GetWorldCenter()
+    {
+        Compute(out var r, out var m);
+        return Vector2.Transform(r.Center, m);
+    }
+
+    /// <summary>A canvas point in local units relative to the pivot.</summary>
+    public Vector2 CanvasToLocal(Vector2 canvasPoint)
+    {
+        Compute(out _, out var m);
+        return Matrix3x2.Invert(m, out var inv) ? Vector2.Transform(canvasPoint, inv) : new Vector2(float.NaN);
+    }
+
+    public bool ContainsCanvasPoint(Vector2 canvasPoint)
+    {
+        Compute(out var r, out var m);
+        if (!Matrix3x2.Invert(m, out var inv)) return false;
+        return r.Contains(Vector2.Transform(canvasPoint, inv));
+    }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise (the only rotation the interface draws).</summary>
+    public float LocalRotationZ
+    {
+        get
+        {
+            var q = LocalRotation;
+            return 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
+        }
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathUtil.Deg2Rad);
+    }
+
+    private static Rect CanvasRect
+    {
+        get
+        {
+            var size = CanvasScaler.CanvasSize;
+            return new Rect(0, 0, size.X, size.Y);
+        }
+    }
+
+    private Vector2 AnchorReference(Rect parentRect) =>
+        parentRect.Min + parentRect.Size * Vector2.Lerp(anchorMin, anchorMax, pivot);
+
+    private Rect ParentRectInCanvas()
+    {
+        var parent = ParentRect;
+        return parent == null ? CanvasRect : parent.Rect;
+    }
+
+    /// <summary>Local rect and local-to-canvas matrix in one walk up the parents.</summary>
+    internal void Compute(out Rect rect, out Matrix3x2 world)
+    {
+        var parent = ParentRect;
+        Rect parentRect;
+        var parentWorld = Matrix3x2.Identity;
+        if (parent != null) parent.Compute(out parentRect, out parentWorld);
+        else parentRect = CanvasRect;
+
+        var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
+        var pivotPos = AnchorReference(parentRect) + anchoredPosition;
+        rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+
+        var scale = LocalScale;
+        var local = Matrix3x2.CreateScale(scale.X, scale.Y);
+        var q = LocalRotation;
+        if (q.Z != 0f) local *= Matrix3x2.CreateRotation(2f * MathF.Atan2(q.Z, q.W));
+        local *= Matrix3x2.CreateTranslation(pivotPos);
+        world = local * parentWorld;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Runtime.InteropServices;
+using Gemwarden.Engine.Audio;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Raylib;
+using Gemwarden.Engine.Raylib.Audio;
+using Gemwarden.Scenes;
+
+namespace Gemwarden.Desktop;
+
+/// <summary>The desktop program: settles the data and content folders, then runs the game in a window.</summary>
+public static class Program
+{
+    /// <summary>AppContext key under which the full path of the content folder is published to the game.</summary>
+    public const string AssetsRootKey = "Gemwarden.AssetsRoot";
+    /// <summary>AppContext key under which the sound device (an <see cref="IAudioDevice"/>) is published.</summary>
+    public const string AudioDeviceKey = "Gemwarden.AudioDevice";
+
+    public const string LogFileName = "gemwarden.log";
+
+    public static int Main(string[] args)
+    {
+        DesktopArgs options;
+        try
+        {
+            options = DesktopArgs.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopArgs.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopArgs.Usage);
+            return 0;
+        }
+
+        string dataFolder = DataFolder.Resolve(args);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            Log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {e.Message}");
+            return 1;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            Log.Error($"Unobserved task exception: {e.Exception}");
+            e.SetObserved();
+        };
+
+        try
+        {
+            Log.Info($"Gemwarden {Application.Version} starting; data folder {dataFolder}");
+            foreach (var arg in options.Ignored) Log.Warning($"Unknown argument ignored: {arg}");
+            Application.PersistentDataPath = dataFolder;
+            Prefs.Load(Path.Combine(dataFolder, Prefs.FileName));
+
+            var assets = AssetsFolder.Find(options.AssetsDir);
+            if (assets != null)
+            {
+                AppContext.SetData(AssetsRootKey, assets);
+                Log.Info($"Assets folder {assets}");
+            }
+            else Log.Warning($"No assets folder found (use --assets-dir or {AssetsFolder.EnvironmentVariable})");
+
+            using var signals = QuitSignals.Register();
+            IAudioDevice? audio = null;
+            try
+            {
+                RaylibHost.Run(() =>
+                {
+                    audio = options.NoAudio ? new NullAudioDevice() : new RaylibAudioDevice();
+                    AppContext.SetData(AudioDeviceKey, audio);
+                    GameSetup.Start();
+                }, new HostOptions
+                {
+                    FontPath = options.FontPath,
+                    ScreenshotPath = options.ScreenshotPath,
+                    ScreenshotAfterSeconds = options.ScreenshotAfter,
+                    QuitAfterSeconds = options.QuitAfter,
+                });
+            }
+            finally
+            {
+                audio?.Dispose();
+            }
+            Log.Info("Gemwarden ended");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Gemwarden stopped by an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>Ctrl+C and SIGTERM / SIGHUP ask for the same clean quit as closing the window; a second Ctrl+C ends at once.</summary>
+    private sealed class QuitSignals : IDisposable
+    {
+        private readonly List<PosixSignalRegistration> registrations = new();
+
+        public static QuitSignals Register()
+        {
+            var s = new QuitSignals();
+            Console.CancelKeyPress += OnCancelKeyPress;
+            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+            {
+                try
+                {
+                    s.registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                    {
+                        ctx.Cancel = true;
+                        RequestQuit(ctx.Signal.ToString());
+                    }));
+                }
+                catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+                {
+                    Log.Warning($"Cannot listen for {signal}: {e.Message}");
+                }
+            }
+            return s;
+        }
+
+        private static void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
+        {
+            if (Application.QuitRequested) return;
+            e.Cancel = true;
+            RequestQuit("Ctrl+C");
+        }
+
+        private static void RequestQuit(string why)
+        {
+            Log.Info($"{why}: quitting");
+            Application.Quit();
+        }
+
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancelKeyPress;
+            foreach (var r in registrations) r.Dispose();
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Gemwarden.Foundation;
+
+namespace Gemwarden.Backend;
+
+// Stand-in until this manager's own rules are built: it only takes its place among the persistent managers.
+public sealed class BackendManager : SingletonPersistent<BackendManager>
+{
+    protected override void Awake()
+    {
+        InitSingleton();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.UI;
+using Gemwarden.Foundation;
+
+/// <summary>The frames-per-second read-out: the average over <see cref="updateInterval"/> seconds.</summary>
+public sealed class FrameRate : SingletonPersistent<FrameRate>
+{
+    public Label? FPSText;
+    public float updateInterval = 3.1f;
+    private float accum;
+    private float timeleft;
+    private int frames;
+
+    protected override void Awake()
+    {
+        InitSingleton();
+    }
+
+    protected override void Start()
+    {
+        FPSText ??= GetComponentInChildren<Label>(includeInactive: true);
+        if (FPSText == null)
+        {
+            Log.Info("UtilityFramesPerSecond needs a GUIText component!");
+            Enabled = false;
+            return;
+        }
+        timeleft = updateInterval;
+    }
+
+    protected override void Update()
+    {
+        // Real frame time, so the read-out keeps working while the game clock stands.
+        float dt = Time.UnscaledDeltaTime;
+        timeleft -= dt;
+        if (dt > 0f) accum += 1f / dt;
+        frames++;
+        if (timeleft <= 0f)
+        {
+            if (FPSText != null && frames > 0) FPSText.Text = string.Format(CultureInfo.InvariantCulture, "{0:F2} FPS", accum / frames);
+            accum = 0f;
+            frames = 0;
+            timeleft = updateInterval;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Gemwarden.Engine.Core;
+
+namespace Gemwarden.Foundation;
+
+/// <summary>
+/// Writes whole text files off the main thread, one write in flight per file: a newer text waits and is written
+/// after the running one (texts queued meanwhile collapse to the newest). Each write goes to a temporary file in
+/// the same folder that is then moved over the old one, so a crash never leaves a half-written file.
+/// </summary>
+public static class SafeFileWriter
+{
+    private static readonly Dictionary<string, FileQueue> Queues = new();
+
+    /// <summary>Test seam: runs between writing the temporary file and moving it into place.</summary>
+    internal static Action<string>? BeforeMove;
+
+    /// <summary>Completes with true once this text (or a newer one) is in the file, false when the write failed.</summary>
+    public static Task<bool> Write(string path, string text)
+    {
+        path = Path.GetFullPath(path);
+        var request = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        FileQueue queue;
+        bool start;
+        lock (Queues)
+        {
+            if (!Queues.TryGetValue(path, out queue!)) Queues[path] = queue = new FileQueue();
+            queue.PendingText = text;
+            queue.Waiting.Add(request);
+            start = !queue.Running;
+            queue.Running = true;
+        }
+        if (start) _ = Task.Run(() => Drain(path, queue));
+        return request.Task;
+    }
+
+    /// <summary>Waits until every queued write has ended (used when the program quits).</summary>
+    public static void Flush(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (Queues)
+                if (Queues.Values.All(q => !q.Running)) return;
+            Thread.Sleep(5);
+        }
+    }
+
+    private static void Drain(string path, FileQueue queue)
+    {
+        while (true)
+        {
+            string text;
+            List<TaskCompletionSource<bool>> waiting;
+            lock (Queues)
+            {
+                if (queue.PendingText == null)
+                {
+                    queue.Running = false;
+                    return;
+                }
+                text = queue.PendingText;
+                queue.PendingText = null;
+                waiting = new List<TaskCompletionSource<bool>>(queue.Waiting);
+                queue.Waiting.Clear();
+            }
+            bool ok = WriteNow(path, text);
+            foreach (var w in waiting) w.TrySetResult(ok);
+        }
+    }
+
+    private static bool WriteNow(string path, string text)
+    {
+        string tmp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+            {
+                writer.Write(text);
+                writer.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            BeforeMove?.Invoke(path);
+            File.Move(tmp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"SaveFile: could not write '{Path.GetFileName(path)}' ({path}): {e.Message}");
+            return false;
+        }
+    }
+
+    private sealed class FileQueue
+    {
+        public string? PendingText;
+        public bool Running;
+        public readonly List<TaskCompletionSource<bool>> Waiting = new();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Gemwarden.Foundation;
+
+// Stand-in until this manager's own rules are built: it only takes its place among the persistent managers.
+public sealed class SettingManager : SingletonPersistent<SettingManager>
+{
+    protected override void Awake()
+    {
+        InitSingleton();
+    }
+
+    public float GameSpeed => 1f;
+}

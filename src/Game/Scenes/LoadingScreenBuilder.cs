@@ -1,0 +1,74 @@
+using System.Numerics;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.UI;
+using Gemwarden.Foundation;
+
+namespace Gemwarden.Scenes;
+
+/// <summary>Builds the persistent loading screen: pictures, title, progress bar, and the black layer above all.</summary>
+public static class LoadingScreenBuilder
+{
+    public const int SortOrder = 1000;
+
+    public static LoadingScreenHandler Build()
+    {
+        var root = UiFactory.Canvas("LoadingScreenCanvas", SortOrder);
+        var screen = UiFactory.Group(root, "LoadingScreen", 1f);
+        UiFactory.Panel(screen.SceneObject, "Background", UiFactory.Night, raycast: true);
+
+        var flow = FlowPattern.Build(screen.SceneObject);
+        flow.SetActive(false);
+        var illustration = BuildIllustration(screen.SceneObject);
+        illustration.SetActive(false);
+
+        var title = UiFactory.Group(screen.SceneObject, "Title", 0f);
+        UiFactory.Text(title.SceneObject, "TitleText", "GEMWARDEN", 150f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 380f), new Vector2(1000f, 200f));
+        UiFactory.Text(title.SceneObject, "Subtitle", "link the gems, wake the monsters", 44f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(1000f, 80f));
+
+        var bar = UIObject.CreateRect("ProgressBar", screen.SceneObject, new Vector2(760f, 36f), new Vector2(0f, 260f));
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
+        var track = bar.SceneObject.AddComponent<Image>();
+        track.Color = Color.FromHex("#2B3252");
+        track.CornerRadius = 18f;
+        var fillArea = UIObject.Create("Fill Area", bar.SceneObject);
+        fillArea.GetRect().Stretch();
+        var fill = UiFactory.Panel(fillArea, "Fill", UiFactory.Gold, cornerRadius: 18f);
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.SceneObject.GetRect();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.Interactable = false;
+        var percent = UiFactory.Text(screen.SceneObject, "ProgressText", "0 %", 40f, UiFactory.Mist, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(400f, 60f));
+
+        var black = UiFactory.Group(root, "BlackScreen", 1f);
+        black.Interactable = false;
+        black.BlocksRaycasts = false;
+        UiFactory.Panel(black.SceneObject, "Black", Color.Black);
+
+        var handler = root.AddComponent<LoadingScreenHandler>();
+        handler.canvasGroup = screen;
+        handler.titleCanvasGroup = title;
+        handler.slider_Progress = slider;
+        handler.text_Progress = percent;
+        handler.BlackSreenCanvasGroup = black;
+        handler.flowPattern = flow;
+        handler.illustration = illustration;
+        return handler;
+    }
+
+    /// <summary>The stage picture: a dusk sky over hills with a big gem.</summary>
+    private static SceneObject BuildIllustration(SceneObject parent)
+    {
+        var root = UIObject.Create("Illustration", parent);
+        root.GetRect().Stretch();
+        UiFactory.Panel(root, "Sky", Color.FromHex("#26305A"));
+        UiFactory.Box(root, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 900f), Color.FromHex("#3B4680").WithAlpha(0.6f), 450f);
+        UiFactory.Box(root, "HillBack", new Vector2(0.5f, 0f), new Vector2(-260f, 420f), new Vector2(1200f, 700f), Color.FromHex("#1F5A4A"), 350f);
+        UiFactory.Box(root, "HillFront", new Vector2(0.5f, 0f), new Vector2(300f, 260f), new Vector2(1300f, 640f), Color.FromHex("#2E7A55"), 320f);
+        var gem = UiFactory.Box(root, "Gem", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(260f, 260f), Color.FromHex("#4FC3F7"), 30f);
+        gem.SceneObject.GetRect().LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var shine = UiFactory.Box(root, "GemShine", new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(90f, 90f), Color.White.WithAlpha(0.45f), 14f);
+        shine.SceneObject.GetRect().LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        return root;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Rendering;
+
+namespace Gemwarden.Engine.Tests.UI;
+
+/// <summary>Keeps every draw call of a frame in order; measures text as the headless renderer does.</summary>
+internal sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
+{
+    private readonly HeadlessRenderer measure = new(screenSize);
+
+    public readonly record struct Call(string Kind, Rect Rect, Color Color, string? Text = null, float Size = 0f);
+
+    public List<Call> Calls { get; } = new();
+    public Vector2 ScreenSize { get; } = screenSize;
+
+    public IEnumerable<Call> Texts => Calls.Where(c => c.Kind == "text");
+
+    public void BeginFrame(Color clear) => Calls.Clear();
+    public void EndFrame() { }
+    public void DrawRect(Rect rect, Color color) => Calls.Add(new("rect", rect, color));
+    public void DrawRectOutline(Rect rect, float thickness, Color color) => Calls.Add(new("outline", rect, color));
+    public void DrawRoundedRect(Rect rect, float radius, Color color) => Calls.Add(new("rounded", rect, color, Size: radius));
+    public void DrawCircle(Vector2 center, float radius, Color color) => Calls.Add(new("circle", new Rect(center.X, center.Y, 0, 0), color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls.Add(new("line", default, color));
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add(new("triangle", default, color));
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) =>
+        Calls.Add(new("texture", dest, tint, source.ToString()));
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) =>
+        Calls.Add(new("text", new Rect(topLeft.X, topLeft.Y, 0, 0), color, text, fontSize));
+    public Vector2 MeasureText(string text, float fontSize) => measure.MeasureText(text, fontSize);
+    public void PushClip(Rect rect) => Calls.Add(new("clip", rect, default));
+    public void PopClip() => Calls.Add(new("unclip", default, default));
+    public Texture LoadTexture(string path) => measure.LoadTexture(path);
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) => measure.CreateTexture(width, height, rgba, name);
+    public void UnloadTexture(Texture texture) { }
+
+    /// <summary>Runs one engine frame drawn through this renderer.</summary>
+    public void Frame(float delta = 1f / 60f)
+    {
+        BeginFrame(Color.Black);
+        Runtime.RunFrame(delta, this);
+    }
+}

@@ -1,0 +1,91 @@
+using Gemwarden.Data;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Hosting;
+using Gemwarden.Foundation;
+using Gemwarden.Scenes;
+
+namespace Gemwarden.Game.Tests.Foundation;
+
+[Collection("Game statics")]
+public class SceneFlowTests
+{
+    private static HeadlessHost StartGame()
+    {
+        EventBridge.EnsureRegistered();
+        var host = new HeadlessHost(frameStep: 0.05f);
+        GameSetup.Start();
+        return host;
+    }
+
+    [Fact]
+    public void Start_up_runs_the_managers_once_and_reaches_the_lobby_through_the_loading_screen()
+    {
+        using var host = StartGame();
+        Assert.Equal(AppState.Login, GameManager.Instance!.AppState);
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.Equal(2, Application.RenderFrameInterval);
+        Assert.False(Input.MultiTouchEnabled);
+
+        var loading = LoadingScreenHandler.Instance!;
+        var black = loading.BlackSreenCanvasGroup!;
+        Assert.Equal(1f, black.Alpha);
+
+        var events = new List<(string what, float at)>();
+        var labels = new HashSet<string>();
+        float blackAtActivation = -1f;
+        EventBridge.OnMoveToLobby += () =>
+        {
+            events.Add(("move", Time.TimeSinceStart));
+            Time.TimeScale = 0f; // as if leaving a paused battle: the load must still run
+        };
+        EventBridge.OnStarChangeScene += () => events.Add(("start", Time.TimeSinceStart));
+        EventBridge.OnEndChangeScene += () => events.Add(("end", Time.TimeSinceStart));
+        SceneManager.SceneLoaded += s =>
+        {
+            events.Add(("loaded " + s.BuildIndex, Time.TimeSinceStart));
+            blackAtActivation = black.Alpha;
+        };
+
+        host.RunUntilOrFail(() =>
+        {
+            labels.Add(loading.text_Progress!.Text);
+            return events.Any(e => e.what == "end");
+        }, "the lobby load", maxFrames: 400);
+
+        Assert.Equal(new[] { "move", "start", "loaded 1", "end" }, events.Select(e => e.what));
+        float t0 = events[0].at;
+        Assert.InRange(events[1].at - t0, 0.99f, 1.06f);
+        Assert.True(events[2].at - t0 >= 2.5f - 1e-3f, $"activated after {events[2].at - t0} s");
+        Assert.Equal(1f, blackAtActivation);
+        Assert.Contains("90 %", labels);
+        Assert.Contains("100 %", labels);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(AppState.Lobby, GameManager.Instance.AppState);
+        Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
+
+        host.RunFor(0.6f);
+        Assert.Equal(0f, black.Alpha);
+        Assert.Equal(0f, loading.canvasGroup!.Alpha);
+        Assert.False(loading.canvasGroup.BlocksRaycasts);
+        Assert.False(loading.flowPattern!.ActiveSelf);
+        Assert.False(loading.illustration!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stage_start_loads_its_level_scene_and_keeps_the_time_scale()
+    {
+        using var host = StartGame();
+        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
+        host.RunFor(1f);
+
+        DataManager.Instance!.stageDataController.selectedStageInfo = new StageInfoData { stageLevel = 3 };
+        Time.TimeScale = 1.5f;
+        EventBridge.RaiseOnClickStartButton();
+        Assert.Equal(AppState.GamePlay, GameManager.Instance!.AppState);
+        Assert.Equal(1, Application.RenderFrameInterval);
+
+        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 4, "the stage level 3 scene", maxFrames: 600);
+        Assert.Equal(1.5f, Time.TimeScale);
+        Assert.True(LoadingScreenHandler.Instance!.titleCanvasGroup!.Alpha > 0.99f); // the illustration shows the title
+    }
+}
