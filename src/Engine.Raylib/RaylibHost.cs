@@ -24,11 +24,12 @@ public static partial class RaylibHost
         ArgumentNullException.ThrowIfNull(startGame);
         ArgumentNullException.ThrowIfNull(options);
 
+        DisplayCheck.ThrowIfUnavailable();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 (on a server, run under xvfb-run).");
+            throw new WindowUnavailableException("Could not open a window: no display or no OpenGL 3.3 (on a server, run under xvfb-run).");
 
         RaylibRenderer? renderer = null;
         try

@@ -94,6 +94,11 @@ public static class Program
             Log.Info("Gemwarden ended");
             return 0;
         }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Error($"Gemwarden stopped by an error: {e}");

@@ -35,7 +35,8 @@ public static class Rules
         foreach (var row in t["Rune"].Rows)
         {
             var p = row.Ints("Pattern");
-            if (p.Count < 2 || p.Any(c => c is < 0 or > 8)) errors.Add($"Rune {row.Str("Key")}: pattern must hold 2+ cells of 0..8");
+            if (p.Count < 2 || p.Any(c => c is < 0 or > 8) || p.Distinct().Count() != p.Count)
+                errors.Add($"Rune {row.Str("Key")}: pattern must hold 2+ distinct cells of 0..8");
         }
     }
 
@@ -163,7 +164,7 @@ public static class Rules
             if (list.Count == 0) { errors.Add($"{where}: no monsters"); continue; }
             if (list[^1] == 0) errors.Add($"{where}: the last entry (the boss) is a separator");
             if (list[0] == 0 || list.Zip(list.Skip(1)).Any(p => p.First == 0 && p.Second == 0)) errors.Add($"{where}: empty wave");
-            if (list.Count(k => k == list[^1]) != 1) errors.Add($"{where}: the boss key appears more than once, every copy would be a boss");
+            else if (list.Count(k => k == list[^1]) != 1) errors.Add($"{where}: the boss key appears more than once, every copy would be a boss");
             int steps = list.Count(k => k == 0) + 1;
             if (steps > 5) errors.Add($"{where}: {steps} steps, the progress row has 5 points");
             if (list.Where(k => k != 0).Distinct().Count() > 6) errors.Add($"{where}: more than 6 distinct monsters for the stage-info icon row");

@@ -33,6 +33,9 @@ public sealed partial class HeadlessHost
         return label.Text;
     }
 
+    /// <summary>The label's text without rich-text tags.</summary>
+    public string GetLabelPlainText(string nameOrPath) => RichText.Strip(GetLabelText(nameOrPath));
+
     /// <summary>The object's centre, checked to reach the object: it exists, is shown and is not covered.</summary>
     private Vector2 HittablePointOf(string nameOrPath)
     {

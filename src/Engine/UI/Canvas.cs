@@ -26,7 +26,8 @@ public sealed class Canvas : Behaviour
 
     public Canvas? ParentCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>();
 
-    protected internal override void Awake()
+    // At attach time rather than Awake: a scene builder lays out children before Awake runs.
+    internal override void OnAttached()
     {
         // A root canvas always covers the whole canvas area.
         if (SceneObject.Transform is RectTransform rt && rt.ParentRect == null)

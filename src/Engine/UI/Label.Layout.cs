@@ -14,12 +14,6 @@ public sealed partial class Label
     private float textHeight;
     private string? plainText;
 
-    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rect.</summary>
-    public bool AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; Invalidate(); } } }
-    private bool autoSize;
-    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Invalidate(); } } }
-    private float minFontSize = 18f;
-
     /// <summary>The lines as laid out for the current rect.</summary>
     public IReadOnlyList<TextLine> Lines
     {
@@ -127,7 +121,7 @@ public sealed partial class Label
         EnsureLayout();
         RectTransform.Compute(out var rect, out var m);
 
-        float top = (int)alignment / 3 switch
+        float top = ((int)alignment / 3) switch
         {
             0 => rect.YMax,
             1 => rect.YMax - (rect.Height - textHeight) * 0.5f,

@@ -14,6 +14,8 @@ public sealed partial class Label : Graphic
     private bool richText = true;
     private bool wordWrap = true;
     private float lineSpacing = 1.15f;
+    private bool autoSize;
+    private float minFontSize = 18f;
 
     public Label() => RaycastTarget = false;
 
@@ -37,4 +39,8 @@ public sealed partial class Label : Graphic
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
     /// <summary>Line height as a multiple of the line's largest font size.</summary>
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Invalidate(); } } }
+
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rect.</summary>
+    public bool AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; Invalidate(); } } }
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Invalidate(); } } }
 }

@@ -28,7 +28,7 @@ public sealed partial class RectTransform
             else parentRect = CanvasRect;
             Matrix3x2.Invert(parentWorld, out var inv);
             var inParent = Vector2.Transform(value, inv);
-            anchoredPosition = inParent - AnchorReference(parentRect);
+            AnchoredPosition = inParent - AnchorReference(parentRect);
         }
     }
 
@@ -102,6 +102,31 @@ public sealed partial class RectTransform
         return parent == null ? CanvasRect : parent.Rect;
     }
 
+    private Vector3 syncedLocalPosition;
+    private bool synced;
+    private bool attached;
+
+    // Properties may be set before the transform is given to its object; layout waits until then.
+    internal override void OnAttached() => attached = true;
+
+    /// <summary>A layout property is being set: it wins over a pending move through the plain transform.</summary>
+    private void BeginSet()
+    {
+        syncedLocalPosition = LocalPosition;
+        synced = true;
+    }
+
+    private void AdoptPendingMove()
+    {
+        if (synced && attached && LocalPosition != syncedLocalPosition) Sync();
+    }
+
+    /// <summary>Brings the plain transform's local position up to date with the layout.</summary>
+    private void Sync()
+    {
+        if (attached) Compute(out _, out _);
+    }
+
     /// <summary>Local rect and local-to-canvas matrix in one walk up the parents.</summary>
     internal void Compute(out Rect rect, out Matrix3x2 world)
     {
@@ -112,7 +137,17 @@ public sealed partial class RectTransform
         else parentRect = CanvasRect;
 
         var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
-        var pivotPos = AnchorReference(parentRect) + anchoredPosition;
+        var reference = AnchorReference(parentRect);
+        var lp = LocalPosition;
+        if (synced && lp != syncedLocalPosition)
+            anchoredPosition += new Vector2(lp.X - syncedLocalPosition.X, lp.Y - syncedLocalPosition.Y);
+        else if (!synced && (lp.X != 0f || lp.Y != 0f))
+            anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
+        var pivotPos = reference + anchoredPosition;
+        var synced3 = new Vector3(pivotPos, lp.Z);
+        if (synced3 != lp) LocalPosition = synced3;
+        syncedLocalPosition = synced3;
+        synced = true;
         rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
         var scale = LocalScale;

@@ -9,7 +9,7 @@ namespace Gemwarden.Engine.UI;
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private Graphic? targetGraphic;
-    private bool targetSearched;
+    private bool targetSet;
 
     public bool Interactable { get; set; } = true;
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
@@ -23,18 +23,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         get
         {
-            if (!targetSearched && targetGraphic == null)
-            {
-                targetSearched = true;
-                targetGraphic = GetComponent<Graphic>();
-            }
+            // Looked up until found: the graphic may be added after the control.
+            if (!targetSet && (targetGraphic == null || !targetGraphic.IsAlive)) targetGraphic = GetComponent<Graphic>();
             return targetGraphic;
         }
         set
         {
             if (targetGraphic != null && targetGraphic != value) targetGraphic.Tint = Color.White;
             targetGraphic = value;
-            targetSearched = true;
+            targetSet = true;
         }
     }
 

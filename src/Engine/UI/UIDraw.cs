@@ -98,27 +98,22 @@ public static class UIDraw
     /// </summary>
     public static void RadialFill(UIDrawContext ctx, Rect local, in Matrix3x2 m, float amount, Color color)
     {
-        const int Steps = 48;
         var c = local.Center;
         float hw = local.Width * 0.5f, hh = local.Height * 0.5f;
-        float end = amount * MathF.Tau;
+        float end = MathUtil.Clamp01(amount) * MathF.Tau;
         float corner = MathF.Atan2(hw, hh);
-        // Corner angles keep the fan on the rect's edges instead of cutting the corners.
+        // Between two corners the pie's edge is one straight side of the rect, so one triangle covers it exactly.
         Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
-        int nextCorner = 0;
         var centre = ToRenderer(m, c);
-        float a = 0f;
         var prev = ToRenderer(m, EdgePoint(c, hw, hh, 0f));
-        while (a < end)
+        for (int i = 0; i <= 4; i++)
         {
-            float next = MathF.Min(end, a + MathF.Tau / Steps);
-            while (nextCorner < 4 && corners[nextCorner] <= a) nextCorner++;
-            if (nextCorner < 4 && corners[nextCorner] < next) next = corners[nextCorner];
+            float next = i < 4 ? MathF.Min(corners[i], end) : end;
             var p = ToRenderer(m, EdgePoint(c, hw, hh, next));
             // Listed counter-clockwise as seen, the order renderers fill.
             ctx.Renderer.DrawTriangle(centre, p, prev, color);
             prev = p;
-            a = next;
+            if (next >= end) break;
         }
 
         static Vector2 EdgePoint(Vector2 c, float hw, float hh, float angle)

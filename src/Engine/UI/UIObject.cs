@@ -16,6 +16,21 @@ public static class UIObject
         return rt;
     }
 
+    /// <summary>A screen canvas (with its scaler) covering the whole canvas area.</summary>
+    public static Canvas CreateCanvas(string name, int sortOrder = 0, SceneObject? parent = null)
+    {
+        var obj = Create(name, parent);
+        if (parent == null) obj.AddComponent<CanvasScaler>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        if (parent != null)
+        {
+            obj.GetRect().Stretch();
+            canvas.OverrideSorting = true;
+        }
+        return canvas;
+    }
+
     public static RectTransform GetRect(this SceneObject obj) =>
         obj.Transform as RectTransform ?? throw new InvalidOperationException($"'{obj.Path}' has no rect transform.");
 }

@@ -30,11 +30,9 @@ internal static class UIRenderer
         if (o != canvas.SceneObject && UISystem.StartsOwnCanvas(o, canvas)) return;
         var group = CanvasGroup.Find(o);
         if (group != null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        // A faded-out panel costs nothing.
-        if (alpha <= 0f) return;
-
         var mask = RectMask.Find(o);
-        bool hideOwn = mask is Mask { ShowMaskGraphic: false };
+        // Faded-out objects draw nothing, but a child group may ignore the fade.
+        bool hideOwn = alpha <= 0f || mask is Mask { ShowMaskGraphic: false };
         if (!hideOwn && o.Transform is RectTransform)
         {
             var comps = o.Components;

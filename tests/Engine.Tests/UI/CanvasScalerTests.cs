@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Hosting;
 using Gemwarden.Engine.UI;
 
@@ -39,9 +40,17 @@ public class CanvasScalerTests
         top.SizeDelta = new Vector2(100, 100);
         Assert.Equal(2400f, top.GetWorldRect().YMax);
 
-        var image = top.SceneObject.AddComponent<Image>();
-        host.Press(new Vector2(540, 2350));
+    }
+
+    [Fact]
+    public void Host_input_in_canvas_units_lands_on_the_same_canvas_point_with_bars()
+    {
+        using var host = new HeadlessHost(screenSize: new Vector2(1200, 960));
+        var canvas = UITestKit.Canvas();
+        var image = UITestKit.Image(canvas, "Corner", new Vector2(50, 50), new Vector2(100, 100));
+        host.Press(new Vector2(20, 30));
+        Assert.Equal(new Vector2(340, 15), Input.PointerPosition); // 330 px bar, half scale
         Assert.Equal(image.SceneObject, EventSystem.Current.CurrentHover);
-        Assert.Equal(new Vector2(540, 2350), EventSystem.Current.Pointer.Position);
+        Assert.Equal(new Vector2(20, 30), EventSystem.Current.Pointer.Position);
     }
 }

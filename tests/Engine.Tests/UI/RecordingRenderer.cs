@@ -25,7 +25,7 @@ internal sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls.Add(new("line", default, color));
     public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add(new("triangle", default, color));
     public void DrawTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) =>
-        Calls.Add(new("texture", dest, tint, source.ToString()));
+        Calls.Add(new("texture", dest, tint, $"{source.X},{source.Y},{source.Width},{source.Height}"));
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) =>
         Calls.Add(new("text", new Rect(topLeft.X, topLeft.Y, 0, 0), color, text, fontSize));
     public Vector2 MeasureText(string text, float fontSize) => measure.MeasureText(text, fontSize);

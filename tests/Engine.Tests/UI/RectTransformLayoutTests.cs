@@ -83,6 +83,34 @@ public class RectTransformLayoutTests
     }
 
     [Fact]
+    public void The_plain_transform_position_is_the_canvas_position_and_moving_it_moves_the_rect()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UITestKit.Canvas();
+        var panel = UIObject.CreateRect("Panel", canvas, new Vector2(400, 200), new Vector2(100, 50));
+        panel.LocalScale = new Vector3(2, 2, 1);
+        var icon = UIObject.CreateRect("Icon", panel.SceneObject, new Vector2(20, 20), new Vector2(10, 0));
+        Assert.Equal(new Vector3(660, 1010, 0), icon.Position);
+
+        icon.Position = new Vector3(700, 1010, 0); // as a move tween or "put it where that is" would
+        Assert.Equal(new Vector2(30, 0), icon.AnchoredPosition);
+        Assert.Equal(new Vector2(700, 1010), icon.CanvasPosition);
+
+        icon.AnchoredPosition = Vector2.Zero; // a layout set afterwards wins
+        Assert.Equal(new Vector3(640, 1010, 0), icon.Position);
+    }
+
+    [Fact]
+    public void A_rect_transform_set_up_before_its_object_exists_keeps_its_layout()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UITestKit.Canvas();
+        var rt = new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(5, 6), SizeDelta = new(7, 8) };
+        _ = new SceneObject("Early", canvas, rt);
+        AssertRect(new Rect(5, 6, 7, 8), rt.GetWorldRect());
+    }
+
+    [Fact]
     public void Offsets_set_the_edges_of_a_stretched_rect()
     {
         using var host = new HeadlessHost();

@@ -7,13 +7,7 @@ namespace Gemwarden.Engine.Tests.UI;
 /// <summary>Builds small interface trees for the tests.</summary>
 internal static class UITestKit
 {
-    public static SceneObject Canvas(string name = "Canvas", int sortOrder = 0)
-    {
-        var o = UIObject.Create(name, null);
-        o.AddComponent<CanvasScaler>();
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
-        return o;
-    }
+    public static SceneObject Canvas(string name = "Canvas", int sortOrder = 0) => UIObject.CreateCanvas(name, sortOrder).SceneObject;
 
     /// <summary>An image of <paramref name="size"/> centred at <paramref name="center"/> (canvas units) under a full-canvas parent.</summary>
     public static Image Image(SceneObject parent, string name, Vector2 center, Vector2 size)

@@ -13,6 +13,8 @@ public class SceneFlowTests
     {
         EventBridge.EnsureRegistered();
         var host = new HeadlessHost(frameStep: 0.05f);
+        // Nothing left to patch, so start-up takes a fixed number of frames.
+        Gemwarden.Game.Tests.Data.GameContent.SeedAssetCache(host.DataFolder);
         GameSetup.Start();
         return host;
     }

@@ -1,0 +1,8 @@
+namespace Gemwarden.Battle;
+
+/// <summary>A stage buff's effect and its number.</summary>
+public sealed class BuffPack
+{
+    public StageBuffBase? buff;
+    public float buffValue;
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Gemwarden.Engine.Core;
+using Gemwarden.Foundation;
+using Gemwarden.Services.Tables;
+
+namespace Gemwarden.Data;
+
+/// <summary>
+/// The data-table database and the data assets that ship with the game. The shipped tables are read once per
+/// process (they never change while it runs); a test may put other tables in their place for one host.
+/// </summary>
+public static class GameDatabase
+{
+    private static TableDatabase? shipped;
+    private static TableDatabase? replacement;
+    private static DataAssetStore? dataAssets;
+    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+
+    static GameDatabase()
+    {
+        Runtime.RegisterStaticReset(() =>
+        {
+            replacement = null;
+            dataAssets = null;
+            ReportedMissing.Clear();
+        });
+    }
+
+    public static TableDatabase Tables => replacement ?? (shipped ??= LoadShipped());
+
+    public static Table GetTable(string name) => Tables.GetTable(name);
+
+    /// <summary>Serves these tables instead of the shipped ones until the host is reset.</summary>
+    public static void Use(TableDatabase tables) => replacement = tables;
+
+    public static DataAssetStore DataAssets => dataAssets ??= new DataAssetStore(AssetsRoot.Path,
+        new JsonSerializerOptions { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } });
+
+    /// <summary>
+    /// The data asset of a key, or null when the key is empty or the asset is missing or unreadable; each such
+    /// key is reported once, since a row without its asset is a content error and not a reason to stop.
+    /// </summary>
+    public static T? LoadDataAsset<T>(string? key) where T : class
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        var store = DataAssets;
+        try
+        {
+            if (store.Exists(key)) return store.Load<T>(key);
+            Report(key, $"data asset '{key}' ({typeof(T).Name}) is missing");
+        }
+        catch (Exception e) when (e is DataAssetException or ArgumentException)
+        {
+            Report(key, e.Message);
+        }
+        return null;
+    }
+
+    private static void Report(string key, string problem)
+    {
+        if (ReportedMissing.Add(key)) Log.Warning("GameDatabase: " + problem);
+    }
+
+    private static TableDatabase LoadShipped()
+    {
+        var tables = new TableDatabase();
+        tables.LoadFolder(AssetsRoot.Tables);
+        return tables;
+    }
+}

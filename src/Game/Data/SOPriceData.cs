@@ -1,0 +1,6 @@
+namespace Gemwarden.Data;
+
+public sealed class SOPriceData
+{
+    public int priceValue;
+}
