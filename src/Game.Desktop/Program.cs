@@ -78,6 +78,9 @@ public static class Program
                 {
                     audio = options.NoAudio ? new NullAudioDevice() : new RaylibAudioDevice();
                     AppContext.SetData(AudioDeviceKey, audio);
+                    // Sprites become real textures of the window's renderer (the host has set it up by now).
+                    var renderer = Gemwarden.Engine.UI.TextMeasure.Renderer;
+                    Gemwarden.Foundation.ResourceManager.TextureFactory = renderer.LoadTexture;
                     GameSetup.Start();
                 }, new HostOptions
                 {

@@ -33,6 +33,17 @@ public static class Input
     }
 
     public static void AddScroll(float delta) => scrollNext += delta;
+
+    /// <summary>Characters typed since the last frame, in order (text input reads them; empty most frames).</summary>
+    public static string TypedCharacters { get; private set; } = "";
+    private static readonly List<char> TypedNext = new();
+
+    /// <summary>The host hands over each typed character (after keyboard layout and shift).</summary>
+    public static void AddCharacter(char c)
+    {
+        if (!char.IsControl(c)) TypedNext.Add(c);
+    }
+
     public static void PressKey(string key) => KeysDownNext.Add(key);
     public static bool GetKeyDown(string key) => KeysDown.Contains(key);
 
@@ -47,6 +58,9 @@ public static class Input
         KeysDown.Clear();
         foreach (var k in KeysDownNext) KeysDown.Add(k);
         KeysDownNext.Clear();
+        // A new string only on frames with typing, so idle frames allocate nothing.
+        TypedCharacters = TypedNext.Count == 0 ? "" : new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(TypedNext));
+        TypedNext.Clear();
     }
 
     internal static void Reset()
@@ -58,6 +72,8 @@ public static class Input
         ScrollDelta = scrollNext = 0;
         KeysDown.Clear();
         KeysDownNext.Clear();
+        TypedCharacters = "";
+        TypedNext.Clear();
         MultiTouchEnabled = false;
         ScreenSize = new Vector2(1080, 1920);
     }

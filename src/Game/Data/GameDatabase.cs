@@ -14,7 +14,7 @@ public static class GameDatabase
     private static TableDatabase? shipped;
     private static TableDatabase? replacement;
     private static DataAssetStore? dataAssets;
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     static GameDatabase()
     {
@@ -22,7 +22,7 @@ public static class GameDatabase
         {
             replacement = null;
             dataAssets = null;
-            ReportedMissing.Clear();
+            Reported.Clear();
         });
     }
 
@@ -37,8 +37,8 @@ public static class GameDatabase
         new JsonSerializerOptions { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } });
 
     /// <summary>
-    /// The data asset of a key, or null when the key is empty or the asset is missing or unreadable; each such
-    /// key is reported once, since a row without its asset is a content error and not a reason to stop.
+    /// The data asset of a key, or null when the key is empty or the asset is missing or unreadable. These are
+    /// content errors, not reasons to stop: an unreadable asset is reported once, missing ones once per type.
     /// </summary>
     public static T? LoadDataAsset<T>(string? key) where T : class
     {
@@ -47,7 +47,8 @@ public static class GameDatabase
         try
         {
             if (store.Exists(key)) return store.Load<T>(key);
-            Report(key, $"data asset '{key}' ({typeof(T).Name}) is missing");
+            // Content that is not made yet: one line per asset type, not one per row.
+            Report(typeof(T).Name, $"data asset '{key}' ({typeof(T).Name}) is missing; further missing {typeof(T).Name} assets are not listed");
         }
         catch (Exception e) when (e is DataAssetException or ArgumentException)
         {
@@ -56,9 +57,9 @@ public static class GameDatabase
         return null;
     }
 
-    private static void Report(string key, string problem)
+    private static void Report(string topic, string problem)
     {
-        if (ReportedMissing.Add(key)) Log.Warning("GameDatabase: " + problem);
+        if (Reported.Add(topic)) Log.Warning("GameDatabase: " + problem);
     }
 
     private static TableDatabase LoadShipped()

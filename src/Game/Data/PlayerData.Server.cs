@@ -26,8 +26,8 @@ public sealed partial class PlayerData
         currentExp = Int(user, "currentExp");
         abilityPoint = Int(user, "abilityPoint");
         stamina = Int(user, "stamina");
-        itemUids = JsonColumn<string?[]>(user, "itemUids", "itemUids ") ?? itemUids;
-        runeUids = JsonColumn<string?[]>(user, "runeUids", "runeUids ") ?? runeUids;
+        itemUids = FixSlots(JsonColumn<string?[]>(user, "itemUids", "itemUids ") ?? itemUids);
+        runeUids = FixSlots(JsonColumn<string?[]>(user, "runeUids", "runeUids ") ?? runeUids);
         var saveTime = Text(user, "lastSaveTime");
         if (saveTime.Length > 0)
         {
@@ -126,8 +126,8 @@ public sealed partial class PlayerData
         {
             var body = json.Trim('[', ']', '"');
             if (body.Trim().Length == 0) return list;
-            foreach (var piece in body.Split(','))
-                list.Add(int.Parse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture));
+            foreach (var token in body.Split(','))
+                list.Add(int.Parse(token.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture));
             return list;
         }
         catch (Exception e)

@@ -95,13 +95,24 @@ public sealed partial class PlayerData
         SetTempName();
     }
 
-    [JsonPropertyName("SelectedDeckInfo")]
+    [JsonIgnore]
     public DeckInfoData SelectedDeckInfo
     {
         get
         {
             GenerateDeckInfoList();
             return deckInfoList![selectedDeck];
+        }
+    }
+
+    // The file's copy of the selected deck: a damaged deck index must not stop the record from being saved.
+    [JsonInclude, JsonPropertyName("SelectedDeckInfo")]
+    private DeckInfoData? StoredSelectedDeckInfo
+    {
+        get
+        {
+            GenerateDeckInfoList();
+            return (uint)selectedDeck < (uint)deckInfoList!.Count ? deckInfoList[selectedDeck] : null;
         }
     }
 

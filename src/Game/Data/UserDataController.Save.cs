@@ -7,7 +7,7 @@ namespace Gemwarden.Data;
 
 public sealed partial class UserDataController
 {
-    public const string SaveFileName = "userdata.sav";
+    public static string SaveFileName => "userdata.sav";
 
     private Coroutine? delayedSaveRoutine;
     private Coroutine? localWriteRoutine;
@@ -18,6 +18,7 @@ public sealed partial class UserDataController
     public void LoadData()
     {
         var record = ReadSaveFile();
+        bool isNew = record == null;
         if (record == null)
         {
             playerData = new PlayerData();
@@ -31,6 +32,8 @@ public sealed partial class UserDataController
         }
         playerData.SetTargetExp();
         IsCompleteLoadPlayerData = true;
+        // Written at once so that the next start finds the same player (same uid and creation time).
+        if (isNew) SaveLocalData();
     }
 
     private PlayerData? ReadSaveFile()

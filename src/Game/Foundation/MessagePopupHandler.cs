@@ -58,7 +58,12 @@ public partial class MessagePopupHandler : UIPopupBase
     /// <summary>Shows the icon line; call it after <c>ShowMessage</c>, which hides it.</summary>
     public void SetIconInfo(Sprite? icon, string text)
     {
-        if (iconImage != null) iconImage.Sprite = icon;
+        if (iconImage != null)
+        {
+            iconImage.Sprite = icon;
+            // Without a sprite the image would draw as a bare box.
+            iconImage.Enabled = icon != null;
+        }
         if (iconInfoText != null) iconInfoText.Text = text;
         SetIconLine(true);
     }

@@ -63,7 +63,7 @@ public sealed partial class SettingManager
     private static void SetAside(string reason)
     {
         string path = HUtility.GetSaveFilePath(SaveFileName);
-        string stamp = path + ".damaged-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = path + ".damaged-" + WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = stamp;
         for (int n = 1; File.Exists(aside); n++) aside = stamp + "-" + n;
         try

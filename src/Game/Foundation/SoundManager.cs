@@ -33,10 +33,8 @@ public sealed partial class SoundManager : SingletonPersistent<SoundManager>
         Mixer.Update(Time.UnscaledDeltaTime);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this || Instance == null) Mixer.StopAll();
-    }
+    // A duplicate never made a mixer, so this only silences the manager's own.
+    protected override void OnDestroy() => Mixer.StopAll();
 
     private static bool MusicOn => SettingManager.Instance?.OnBGM ?? true;
     private static bool EffectsOn => SettingManager.Instance?.OnSFX ?? true;

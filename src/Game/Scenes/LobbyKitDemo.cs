@@ -12,6 +12,8 @@ namespace Gemwarden.Scenes;
 public sealed class LobbyKitDemo : Behaviour
 {
     public const int PopupSortOrder = 100;
+    // Below the kit's buttons, clear of the placeholder's title.
+    private const float NoticeY = -720f;
     private static readonly Color KitButtonColor = Color.FromHex("#2B3556");
 
     public MessagePopupHandler? messagePopup;
@@ -75,7 +77,7 @@ public sealed class LobbyKitDemo : Behaviour
         Vibration.Vibrate(10);
     }
 
-    private void Notice(string text) => floatingMessage?.ShowMessage(text, 1.5f, 150f);
+    private void Notice(string text) => floatingMessage?.ShowMessage(text, 1.5f, NoticeY);
 
     private void Refresh()
     {

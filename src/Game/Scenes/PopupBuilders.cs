@@ -20,16 +20,16 @@ public static class PopupBuilders
     /// <summary>The message popup under <paramref name="parent"/>, hidden; its references are set before it wakes.</summary>
     public static MessagePopupHandler MessagePopup(SceneObject parent, string name = "MessagePopup")
     {
-        var (root, panel) = Shell(parent, name, new Vector2(PanelWidth, 640f));
+        var (root, panel) = Shell(parent, name, new Vector2(PanelWidth, 700f));
         var popup = root.AddComponent<MessagePopupHandler>();
         popup.canvasGroup = root.GetComponent<CanvasGroup>();
         popup.panelTransform = panel.GetRect();
         popup.pairedButtonOffset = ButtonOffset;
 
         popup.titleText = Title(panel, GlobalParams.Title_Notification);
-        popup.descriptionText = Description(panel, "", new Vector2(0f, 40f), new Vector2(PanelWidth - 100f, 230f));
+        popup.descriptionText = Description(panel, "", new Vector2(0f, 60f), new Vector2(PanelWidth - 100f, 230f));
 
-        var icon = UIObject.CreateRect("IconInfo", panel, new Vector2(520f, 84f), new Vector2(0f, -110f));
+        var icon = UIObject.CreateRect("IconInfo", panel, new Vector2(520f, 84f), new Vector2(0f, -100f));
         icon.AnchorMin = icon.AnchorMax = new Vector2(0.5f, 0.5f);
         popup.iconInfoParent = icon.SceneObject;
         popup.iconImage = UiFactory.Box(icon.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(76f, 76f), Color.White);
@@ -129,7 +129,7 @@ public static class PopupBuilders
 
     private static Button PanelButton(SceneObject panel, string name, string text, Color color, out Label label)
     {
-        var button = UiFactory.Button(panel, name, text, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(340f, 112f), color, () => { }, 46f);
+        var button = UiFactory.Button(panel, name, text, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(340f, 112f), color, () => { }, 46f);
         label = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         return button;
     }

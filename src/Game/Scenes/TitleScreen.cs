@@ -67,7 +67,11 @@ public sealed class TitleScreen : Behaviour
         resources?.DownloadPatchFiles();
     }
 
-    private void OnUpdatePatchProgress(long downloaded, int percent) => SetStatus($"Downloading… {percent} %");
+    private void OnUpdatePatchProgress(long downloaded, int percent)
+    {
+        SetStatus($"Downloading… {percent} %");
+        LoadingScreenHandler.Instance?.UpdateLoadProgress(percent / 100f);
+    }
 
     private void OnFailedPatch(string error)
     {
@@ -81,7 +85,11 @@ public sealed class TitleScreen : Behaviour
         resources?.DownloadPatchFiles();
     }
 
-    private void OnUpdatePreloadProgress(int loaded, int total) => SetStatus($"Loading… {loaded} / {total}");
+    private void OnUpdatePreloadProgress(int loaded, int total)
+    {
+        SetStatus($"Loading… {loaded} / {total}");
+        LoadingScreenHandler.Instance?.UpdateLoadProgress(total > 0 ? (float)loaded / total : 1f);
+    }
 
     private void SetStatus(string text)
     {

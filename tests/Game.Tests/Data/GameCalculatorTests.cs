@@ -140,6 +140,21 @@ public class GameCalculatorTests
         Assert.Equal(low == high ? new[] { low } : new[] { low, high }, seen.Order());
     }
 
+    private sealed class Effect : Gemwarden.Battle.MSkillBase
+    {
+    }
+
+    [Theory]
+    [InlineData(Gemwarden.Battle.SkillType.Attack, 1, 0f)]
+    [InlineData(Gemwarden.Battle.SkillType.Attack, 5, 0.2f)]
+    [InlineData(Gemwarden.Battle.SkillType.Buff, 11, 0.1f)]
+    [InlineData(Gemwarden.Battle.SkillType.Debuff, 3, -0.02f)]
+    public void Skill_value_grows_per_level_by_the_kind_of_effect(Gemwarden.Battle.SkillType type, int level, float expected)
+    {
+        var pack = new Gemwarden.Battle.SkillPack { skill = new Effect { skilltype = type }, skillValue = 0.5f };
+        Assert.Equal(expected, GameCalculator.GetSkillValueByLevel(pack, level), 6);
+    }
+
     [Theory]
     [InlineData(100, 45)]
     [InlineData(10, 4)]

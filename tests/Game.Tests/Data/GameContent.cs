@@ -20,4 +20,12 @@ public static class GameContent
                 throw new InvalidOperationException($"seeding the asset cache failed for '{label}': {download.Error}");
         }
     }
+
+    /// <summary>Blocks until the patch downloads under way have ended (they run on workers in real time).</summary>
+    public static void WaitForDownloads(ResourceManager resources)
+    {
+        foreach (var download in resources.ActiveDownloads.ToList())
+            if (!download.Completion.Wait(TimeSpan.FromMinutes(1)))
+                throw new TimeoutException($"the download of '{download.Label}' did not end");
+    }
 }

@@ -150,6 +150,15 @@ public class PlayerDataJsonTests : IDisposable
         Assert.Equal(new string?[] { "x", null }, back.itemUids);
     }
 
+    [Fact]
+    public void A_record_with_a_damaged_deck_index_can_still_be_saved()
+    {
+        var p = new PlayerData { selectedDeck = 9 };
+        using var doc = JsonDocument.Parse(p.ToJson());
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("SelectedDeckInfo").ValueKind);
+        Assert.Equal(9, PlayerData.FromJson(p.ToJson()).selectedDeck);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]

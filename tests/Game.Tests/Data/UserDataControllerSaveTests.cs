@@ -14,6 +14,7 @@ public class UserDataControllerSaveTests
         Assert.True(t.Controller.IsCompleteLoadPlayerData);
         Assert.Equal(1, t.Count("New local player data"));
         Assert.Equal(50, t.Player.targetExp);
+        Assert.Equal(t.Player.uid, t.ReadSavedRecord().uid);
         t.Player.gold = 77;
         t.Player.AddDataFlag(PlayerDataFlag.Gold);
         t.Controller.SaveData(false);
@@ -135,6 +136,7 @@ public class UserDataControllerSaveTests
         File.WriteAllText(t.SavePath, "");
         t.Controller.LoadData();
         Assert.Equal(1, t.Count("New local player data"));
+        Assert.Equal(t.Player.uid, t.ReadSavedRecord().uid);
         Assert.Single(Directory.GetFiles(t.SaveFolder));
     }
 
@@ -158,11 +160,11 @@ public class UserDataControllerSaveTests
 
         Assert.True(t.Controller.IsCompleteLoadPlayerData);
         Assert.Equal(1, t.Count("New local player data"));
-        Assert.False(File.Exists(t.SavePath));
-        var aside = Assert.Single(Directory.GetFiles(t.SaveFolder));
-        Assert.Equal("userdata.sav.20260301-153000.damaged", Path.GetFileName(aside));
-        Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("moved aside"));
+        Assert.Equal(t.Player.uid, t.ReadSavedRecord().uid);
+        var aside = Path.Combine(t.SaveFolder, "userdata.sav.20260301-153000.damaged");
+        Assert.Equal(new[] { aside, t.SavePath }.Order(), Directory.GetFiles(t.SaveFolder).Order());
+        Assert.Equal(damaged, File.ReadAllText(aside));
 
         t.Controller.SaveData(false);
         Assert.Equal(t.Player.uid, t.ReadSavedRecord().uid);
