@@ -23,6 +23,28 @@ public static partial class RaylibHost
         (KeyboardKey.Down, "DownArrow", true),
     };
 
+    private static bool releaseNextFrame;
+
+    /// <summary>
+    /// The button as the engine should see it this frame. A press and release that both fall between two frames
+    /// (a quick tap on a touchpad) is shown as held for one frame and released on the next, so it still clicks.
+    /// </summary>
+    private static bool PointerHeld()
+    {
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (releaseNextFrame)
+        {
+            releaseNextFrame = false;
+            if (!RL.IsMouseButtonPressed(MouseButton.Left)) return false;
+        }
+        if (!down && RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            releaseNextFrame = true;
+            return true;
+        }
+        return down;
+    }
+
     /// <summary>Hands the window's size, mouse and keys to the engine for the coming frame.</summary>
     private static void FeedInput()
     {
@@ -30,9 +52,12 @@ public static partial class RaylibHost
         Input.ScreenSize = new Vector2(w, h);
         var mouse = RL.GetMousePosition();
         // The engine's pointer has its origin at the bottom left, y up.
-        Input.SetPointer(new Vector2(mouse.X, h - mouse.Y), RL.IsMouseButtonDown(MouseButton.Left));
+        Input.SetPointer(new Vector2(mouse.X, h - mouse.Y), PointerHeld());
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) Input.AddScroll(wheel);
+        // Typed text (already laid out by the keyboard layout) for text fields.
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c <= char.MaxValue) Input.AddCharacter((char)c);
         foreach (var (key, name, repeats) in Keys)
             if (RL.IsKeyPressed(key) || (repeats && RL.IsKeyPressedRepeat(key))) Input.PressKey(name);
     }

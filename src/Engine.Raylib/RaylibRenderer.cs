@@ -41,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        if (inWorld) EndWorld();
         if (clips.Count > 0) RL.EndScissorMode();
         clips.Clear();
     }
@@ -129,6 +130,148 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
         int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private Camera3D worldCamera;
+    private bool inWorld;
+
+    public void BeginWorld(in World.CameraState camera)
+    {
+        if (inWorld) EndWorld();
+        switch (camera.ClearFlags)
+        {
+            case World.CameraClearFlags.SolidColor: RL.ClearBackground(ToRaylib(camera.ClearColor)); break;
+            case World.CameraClearFlags.DepthOnly: ClearDepthOnly(); break;
+        }
+        worldCamera = new Camera3D
+        {
+            Position = ToRaylibSpace(camera.Position),
+            Target = ToRaylibSpace(camera.Target),
+            Up = ToRaylibSpace(camera.Up),
+            // raylib takes the full view height for orthographic cameras.
+            FovY = camera.Orthographic ? 2f * camera.OrthographicSize : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(Math.Max(camera.Near, 1e-4f), Math.Max(camera.Far, camera.Near + 1e-3f));
+        RL.BeginMode3D(worldCamera);
+        // Open meshes (planes, procedural triangles) show from both sides; closed ones are hidden by depth.
+        Rlgl.DisableBackfaceCulling();
+        inWorld = true;
+    }
+
+    public void EndWorld()
+    {
+        if (!inWorld) return;
+        inWorld = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+    }
+
+    public void DrawCube(in Matrix4x4 world, Color color)
+    {
+        if (Invisible(color)) return;
+        // Engine matrices are row-vector form, which is the column-major array rlgl reads.
+        var m = ToRaylibSpace(world);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&m);
+        RL.DrawCube(Vector3.Zero, 1f, 1f, 1f, ToRaylib(color));
+        Rlgl.PopMatrix();
+    }
+
+    public void DrawSphere(Vector3 center, float radius, Color color)
+    {
+        if (Invisible(color) || radius <= 0f) return;
+        RL.DrawSphereEx(ToRaylibSpace(center), radius, 12, 16, ToRaylib(color));
+    }
+
+    public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Color color)
+    {
+        if (Invisible(color)) return;
+        RL.DrawCylinderEx(ToRaylibSpace(start), ToRaylibSpace(end), startRadius, endRadius, 16, ToRaylib(color));
+    }
+
+    public void DrawTriangles3D(ReadOnlySpan<Vector3> positions, Color color)
+    {
+        if (Invisible(color)) return;
+        var c = ToRaylib(color);
+        EmitTriangles(positions, default, c);
+    }
+
+    public void DrawTriangles3D(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length == 0) return;
+        if (colors.Length < positions.Length) { DrawTriangles3D(positions, colors[0]); return; }
+        EmitTriangles(positions, colors, default);
+    }
+
+    private static void EmitTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, Raylib_cs.Color single)
+    {
+        const int Chunk = 3 * 512;
+        int total = positions.Length - positions.Length % 3;
+        for (int start = 0; start < total; start += Chunk)
+        {
+            int end = Math.Min(total, start + Chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int i = start; i < end; i++)
+            {
+                var c = colors.IsEmpty ? single : ToRaylib(colors[i]);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var p = ToRaylibSpace(positions[i]);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+        }
+    }
+
+    public void DrawBillboard(Texture texture, Rect source, Vector3 position, Vector2 size, Color tint)
+    {
+        if (Invisible(tint) || !inWorld || !textures.TryGetValue(texture.Id, out var tex)) return;
+        // The camera's up (not the world's) so the quad faces the camera fully; the origin centres it.
+        RL.DrawBillboardPro(worldCamera, tex, ToRaylib(source), ToRaylibSpace(position), worldCamera.Up, size, size * 0.5f, 0f, ToRaylib(tint));
+    }
+
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        if (Invisible(color)) return;
+        RL.DrawLine3D(ToRaylibSpace(from), ToRaylibSpace(to), ToRaylib(color));
+    }
+
+    // The one place where engine space (left-handed, z forward) becomes raylib's right-handed space: z flips.
+    private static Vector3 ToRaylibSpace(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Matrix4x4 ToRaylibSpace(in Matrix4x4 m)
+    {
+        // F * M * F with F = diag(1, 1, -1, 1): entries mixing z with another axis change sign.
+        var r = m;
+        r.M13 = -m.M13; r.M23 = -m.M23; r.M43 = -m.M43;
+        r.M31 = -m.M31; r.M32 = -m.M32; r.M34 = -m.M34;
+        return r;
+    }
+
+    private static delegate* unmanaged<uint, void> glClear;
+    private static bool glClearLooked;
+
+    /// <summary>raylib clears colour and depth together; a depth-only clear goes to GL directly.</summary>
+    private static void ClearDepthOnly()
+    {
+        if (!glClearLooked)
+        {
+            glClearLooked = true;
+            foreach (var lib in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+                if (System.Runtime.InteropServices.NativeLibrary.TryLoad(lib, out var handle)
+                    && System.Runtime.InteropServices.NativeLibrary.TryGetExport(handle, "glClear", out var fn))
+                {
+                    glClear = (delegate* unmanaged<uint, void>)fn;
+                    break;
+                }
+            if (glClear == null) Log.Warning("RaylibRenderer: no GL entry for a depth-only clear; such cameras draw without clearing depth");
+        }
+        if (glClear == null) return;
+        Rlgl.DrawRenderBatchActive();
+        const uint DepthBufferBit = 0x00000100;
+        glClear(DepthBufferBit);
     }
 
     public Texture LoadTexture(string path)

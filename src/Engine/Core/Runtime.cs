@@ -31,6 +31,8 @@ public static partial class Runtime
     public static event Action? EarlyUpdate;
     /// <summary>Called after the update phase and routines each frame (tweens advance here).</summary>
     public static event Action? PostUpdate;
+    /// <summary>Draws the world, before the interface; registered by the world layer.</summary>
+    internal static event Action<Rendering.IRenderer>? WorldRenderPhase;
     /// <summary>Draws the frame; registered by the world and interface layers.</summary>
     public static event Action<Rendering.IRenderer>? RenderPhase;
 
@@ -54,6 +56,7 @@ public static partial class Runtime
         RunDelayedDestroys();
         FlushDestroyQueue();
 
+        if (renderer != null) WorldRenderPhase?.Invoke(renderer);
         if (renderer != null) RenderPhase?.Invoke(renderer);
 
         Coroutines.Tick(Wait.Phase.EndOfFrame);
@@ -158,6 +161,7 @@ public static partial class Runtime
         EarlyUpdate = null;
         PostUpdate = null;
         RenderPhase = null;
+        WorldRenderPhase = null;
         Action[] resets;
         lock (StaticResets) resets = StaticResets.ToArray();
         foreach (var r in resets) r();

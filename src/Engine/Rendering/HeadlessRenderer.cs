@@ -23,10 +23,27 @@ public sealed class HeadlessRenderer : IRenderer
     public List<string> Texts { get; } = new();
     private readonly List<string> textsNext = new();
 
+    /// <summary>World passes (one per camera) begun in the current frame.</summary>
+    public int WorldPasses { get; private set; }
+    /// <summary>3D draw calls of the current frame (also counted in <see cref="DrawCalls"/>).</summary>
+    public int WorldDrawCalls { get; private set; }
+    public int CubesDrawn { get; private set; }
+    public int SpheresDrawn { get; private set; }
+    public int CylindersDrawn { get; private set; }
+    /// <summary>Triangles (not calls) drawn through DrawTriangles3D.</summary>
+    public int TrianglesDrawn { get; private set; }
+    public int BillboardsDrawn { get; private set; }
+    public int Lines3DDrawn { get; private set; }
+    /// <summary>The camera of the latest world pass.</summary>
+    public World.CameraState LastCamera { get; private set; }
+    public bool InWorld { get; private set; }
+
     public void BeginFrame(Color clear)
     {
         DrawCalls = 0;
         textsNext.Clear();
+        WorldPasses = WorldDrawCalls = 0;
+        CubesDrawn = SpheresDrawn = CylindersDrawn = TrianglesDrawn = BillboardsDrawn = Lines3DDrawn = 0;
     }
 
     public void EndFrame()
@@ -51,6 +68,59 @@ public sealed class HeadlessRenderer : IRenderer
     {
         DrawCalls++;
         if (RecordTexts) textsNext.Add(text);
+    }
+
+    public void BeginWorld(in World.CameraState camera)
+    {
+        WorldPasses++;
+        LastCamera = camera;
+        InWorld = true;
+    }
+
+    public void EndWorld() => InWorld = false;
+
+    public void DrawCube(in Matrix4x4 world, Color color)
+    {
+        WorldCall();
+        CubesDrawn++;
+    }
+
+    public void DrawSphere(Vector3 center, float radius, Color color)
+    {
+        WorldCall();
+        SpheresDrawn++;
+    }
+
+    public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Color color)
+    {
+        WorldCall();
+        CylindersDrawn++;
+    }
+
+    public void DrawTriangles3D(ReadOnlySpan<Vector3> positions, Color color)
+    {
+        WorldCall();
+        TrianglesDrawn += positions.Length / 3;
+    }
+
+    public void DrawTriangles3D(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors) => DrawTriangles3D(positions, Color.White);
+
+    public void DrawBillboard(Texture texture, Rect source, Vector3 position, Vector2 size, Color tint)
+    {
+        WorldCall();
+        BillboardsDrawn++;
+    }
+
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        WorldCall();
+        Lines3DDrawn++;
+    }
+
+    private void WorldCall()
+    {
+        DrawCalls++;
+        WorldDrawCalls++;
     }
 
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * GlyphWidth, fontSize);

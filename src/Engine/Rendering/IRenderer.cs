@@ -49,6 +49,25 @@ public interface IRenderer
     void PushClip(Rect rect);
     void PopClip();
 
+    /// <summary>
+    /// Starts drawing the world through a camera (engine space: x right, y up, z forward), clearing as the
+    /// camera asks. The 3D calls below are valid until <see cref="EndWorld"/>.
+    /// </summary>
+    void BeginWorld(in World.CameraState camera);
+    void EndWorld();
+
+    /// <summary>A unit cube centred on the origin, placed by <paramref name="world"/>.</summary>
+    void DrawCube(in Matrix4x4 world, Color color);
+    void DrawSphere(Vector3 center, float radius, Color color);
+    void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Color color);
+    /// <summary>Triangles from consecutive triples of world positions, seen from both sides.</summary>
+    void DrawTriangles3D(ReadOnlySpan<Vector3> positions, Color color);
+    /// <summary>As the one-colour form with a colour per position.</summary>
+    void DrawTriangles3D(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors);
+    /// <summary>A texture region facing the camera, centred on <paramref name="position"/>, <paramref name="size"/> in world units.</summary>
+    void DrawBillboard(Texture texture, Rect source, Vector3 position, Vector2 size, Color tint);
+    void DrawLine3D(Vector3 from, Vector3 to, Color color);
+
     Texture LoadTexture(string path);
     Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name);
     void UnloadTexture(Texture texture);

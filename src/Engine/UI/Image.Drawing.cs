@@ -27,6 +27,7 @@ public sealed partial class Image
             (rect, source) = Crop(rect, source, FillMethod == FillMethod.Vertical, FillAmount, FillFromEnd);
         }
 
+        if (DrawEffects(context, sprite, source, rect, m, color)) return;
         if (sprite == null) UIDraw.Quad(context, rect, m, color, CornerRadius);
         else if (Type == ImageType.Sliced && sprite.Border != Vector4.Zero && FillMethod == FillMethod.None)
             UIDraw.Sliced(context, sprite, rect, m, color);

@@ -70,17 +70,23 @@ public static class LayoutRebuilder
     private static void Rebuild(SceneObject root)
     {
         if (!root.ActiveInHierarchy || root.Transform is not RectTransform) return;
-        FitPass(root);
+        bool fitted = FitPass(root);
         ArrangePass(root);
+        // A fitted label may wrap differently at the width its group just gave it: settle once more.
+        if (fitted && FitPass(root)) ArrangePass(root);
     }
 
-    private static void FitPass(SceneObject o)
+    /// <summary>Applies the size fitters bottom-up; true when there was any.</summary>
+    private static bool FitPass(SceneObject o)
     {
+        bool any = false;
         var kids = o.Children;
         for (int i = 0; i < kids.Count; i++)
-            if (kids[i].ActiveSelf && kids[i].Transform is RectTransform) FitPass(kids[i]);
+            if (kids[i].ActiveSelf && kids[i].Transform is RectTransform) any |= FitPass(kids[i]);
         var fitter = LayoutUtility.Find<ContentSizeFitter>(o);
-        if (fitter != null && fitter.IsActiveAndEnabled) fitter.Fit();
+        if (fitter == null || !fitter.IsActiveAndEnabled) return any;
+        fitter.Fit();
+        return true;
     }
 
     private static void ArrangePass(SceneObject o)

@@ -30,6 +30,8 @@ internal static class UIRenderer
         if (o != canvas.SceneObject && UISystem.StartsOwnCanvas(o, canvas)) return;
         var group = CanvasGroup.Find(o);
         if (group != null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        var dissolve = UIDissolve.Find(o);
+        if (dissolve != null) alpha *= dissolve.Visibility;
         var mask = RectMask.Find(o);
         // Faded-out objects draw nothing, but a child group may ignore the fade.
         bool hideOwn = alpha <= 0f || mask is Mask { ShowMaskGraphic: false };

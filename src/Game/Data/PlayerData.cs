@@ -159,9 +159,10 @@ public sealed partial class PlayerData
         EventBridge.RaiseOnPlayerLevelUp();
     }
 
-    /// <summary>Spends points on a stat; the ability-point screen checks that enough are left.</summary>
-    public void UseAbilityPoint(UnitAbility ability, int points)
+    /// <summary>Spends points on a stat; false (and nothing spent) for fewer than one point or more than are left.</summary>
+    public bool UseAbilityPoint(UnitAbility ability, int points)
     {
+        if (points <= 0 || points > abilityPoint) return false;
         abilityPoint -= points;
         switch (ability)
         {
@@ -175,6 +176,7 @@ public sealed partial class PlayerData
             case UnitAbility.ElementAmp: abilityPoint_ElementAmp += points; break;
         }
         AddDataFlag(PlayerDataFlag.AbilityPoint | GetAbilityFlag(ability));
+        return true;
     }
 
     public static PlayerDataFlag GetAbilityFlag(UnitAbility ability) => ability switch

@@ -31,6 +31,11 @@ public sealed class PlayerItemData : IEquatable<PlayerItemData>
         this.isEquiped = isEquiped;
     }
 
+    public PlayerItemData(ItemData item, int amount, int itemLevel, bool isEquiped)
+        : this(item.ItemID, item.ItemType, amount, itemLevel, isEquiped)
+    {
+    }
+
     public void AddAbility(ItemAbilityData ability)
     {
         itemAbilities ??= new List<ItemAbilityData>();

@@ -73,18 +73,23 @@ public sealed partial class UserDataController
     /// <summary>Spends stored stamina points; false (and nothing spent) when there are not enough.</summary>
     public bool UseStaminaPoint(int amount)
     {
+        var stamina = StaminaController.Instance;
+        // Points already due are credited first, so that spending never restarts time that had run.
+        stamina?.ChargeStaminaByClock();
         if (playerData.stamina < amount) return false;
+        int before = playerData.stamina;
         playerData.stamina = Math.Max(0, playerData.stamina - amount);
         playerData.AddDataFlag(PlayerDataFlag.Stamina);
         EventBridge.RaiseOnChangeStaminaPoint(playerData.stamina);
-        if (!playerData.IsMaxStamina) StartStaminaRecharge();
+        if (!playerData.IsMaxStamina && stamina != null)
+        {
+            // Five minutes for each point now missing below full (points above full need no recharge).
+            int missing = Math.Min(before, PlayerData.MAX_STAMINA) - playerData.stamina;
+            stamina.AddChargeTime(StaminaController.MinutesPerPoint * Math.Max(missing, 0));
+            stamina.StartRecoverStamina(false);
+        }
         SaveData(false);
         return true;
-    }
-
-    // The recharge timer (five more minutes to the full charge, then recovering) comes with the stamina controller.
-    private static void StartStaminaRecharge()
-    {
     }
 
     /// <summary>Adds stored points with no upper bound (rewards and purchases may overfill).</summary>

@@ -31,6 +31,7 @@ public sealed partial class UserDataController
             Log.Info("Load local player data");
         }
         playerData.SetTargetExp();
+        RestoreEquipMarks();
         IsCompleteLoadPlayerData = true;
         // Written at once so that the next start finds the same player (same uid and creation time).
         if (isNew) SaveLocalData();

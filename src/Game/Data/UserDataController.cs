@@ -77,5 +77,9 @@ public sealed partial class UserDataController : Behaviour
         if (withServer) saveWithServer = true;
     }
 
-    public void UpdatePlayerData(PlayerData data) => playerData = data;
+    public void UpdatePlayerData(PlayerData data)
+    {
+        playerData = data;
+        RestoreEquipMarks();
+    }
 }

@@ -1,26 +1,14 @@
-using System.Text;
+using Gemwarden.Engine.Animation;
 
 namespace Gemwarden.Foundation;
 
 public static partial class GlobalParams
 {
-    public static readonly int AnimParam_Animating = StringToHash("Animating");
-    public static readonly int AnimParam_AnimIndex = StringToHash("AnimIndex");
-    public static readonly int AnimParam_MoveSpeed = StringToHash("MoveSpeed");
-    public static readonly int AnimParam_OnAction = StringToHash("OnAction");
+    public static readonly int AnimParam_Animating = Animator.StringToHash("Animating");
+    public static readonly int AnimParam_AnimIndex = Animator.StringToHash("AnimIndex");
+    public static readonly int AnimParam_MoveSpeed = Animator.StringToHash("MoveSpeed");
+    public static readonly int AnimParam_OnAction = Animator.StringToHash("OnAction");
 
-    /// <summary>
-    /// Stable 32-bit FNV-1a hash of a parameter name; until the engine's animator has its own, it must hash
-    /// names the same way so that these keys find their parameters.
-    /// </summary>
-    public static int StringToHash(string name)
-    {
-        uint hash = 2166136261;
-        foreach (byte b in Encoding.UTF8.GetBytes(name ?? ""))
-        {
-            hash ^= b;
-            hash *= 16777619;
-        }
-        return unchecked((int)hash);
-    }
+    /// <summary>The animator's own hash of a parameter name, so that these keys find their parameters.</summary>
+    public static int StringToHash(string name) => Animator.StringToHash(name ?? "");
 }

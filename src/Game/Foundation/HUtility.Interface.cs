@@ -12,40 +12,15 @@ public sealed partial class HUtility
         if (duration <= 0f && delay <= 0f)
         {
             // The whole change happens inside the call.
-            Apply(group, set);
+            CanvasGroupFade.Apply(group, set);
             return StartCoroutine(Done());
         }
-        return StartCoroutine(FadeRoutine(group, set, duration, delay));
+        return StartCoroutine(CanvasGroupFade.Run(group, set, duration, delay));
     }
 
     private static IEnumerator<Wait?> Done()
     {
         yield break;
-    }
-
-    private static IEnumerator<Wait?> FadeRoutine(CanvasGroup group, bool set, float duration, float delay)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        float target = set ? 1f : 0f;
-        float start = group.Alpha;
-        if (duration > 0f)
-        {
-            float elapsed = 0f;
-            while (elapsed < duration)
-            {
-                group.Alpha = start + MathUtil.Clamp01(elapsed / duration) * (target - start);
-                yield return null;
-                elapsed += Time.DeltaTime;
-            }
-        }
-        Apply(group, set);
-    }
-
-    private static void Apply(CanvasGroup group, bool set)
-    {
-        group.Alpha = set ? 1f : 0f;
-        group.Interactable = set;
-        group.BlocksRaycasts = set;
     }
 
     /// <summary>Whether drop's position lies inside target's rectangle centred on target's position (bounds included).</summary>

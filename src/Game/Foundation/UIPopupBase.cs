@@ -35,34 +35,17 @@ public class UIPopupBase : Behaviour
             Finish(group, set);
             return;
         }
-        var routine = StartCoroutine(FadeRoutine(group, set, duration, delay));
-        if (routine.IsRunning) fades[group] = routine;
-    }
-
-    private IEnumerator<Wait?> FadeRoutine(CanvasGroup group, bool set, float duration, float delay)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        float target = set ? 1f : 0f;
-        float start = group.Alpha;
-        if (duration > 0f)
+        var routine = StartCoroutine(CanvasGroupFade.Run(group, set, duration, delay, () =>
         {
-            float elapsed = 0f;
-            while (elapsed < duration)
-            {
-                group.Alpha = start + MathUtil.Clamp01(elapsed / duration) * (target - start);
-                yield return null;
-                elapsed += Time.DeltaTime;
-            }
-        }
-        fades.Remove(group);
-        Finish(group, set);
+            fades.Remove(group);
+            Finish(group, set);
+        }));
+        if (routine.IsRunning) fades[group] = routine;
     }
 
     private void Finish(CanvasGroup group, bool set)
     {
-        group.Alpha = set ? 1f : 0f;
-        group.Interactable = set;
-        group.BlocksRaycasts = set;
+        CanvasGroupFade.Apply(group, set);
         if (set) OnOpenPopup?.Invoke();
         else OnClosePopup?.Invoke();
     }

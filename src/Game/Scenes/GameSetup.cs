@@ -16,7 +16,7 @@ public static class GameSetup
         SceneManager.Register(SignInScene, new SignInSceneBuilder());
         SceneManager.Register(LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "the camp between stages", Color.FromHex("#1B2A3F")));
         for (int level = 1; level <= StageLevels; level++)
-            SceneManager.Register(level + 1, new PlaceholderSceneBuilder("Game" + level, "Stage " + level, "the gem board opens here", Color.FromHex("#23203A")));
+            SceneManager.Register(level + 1, new GameSceneBuilder(level));
     }
 
     /// <summary>Registers the scenes and loads the sign-in scene (build index 0).</summary>

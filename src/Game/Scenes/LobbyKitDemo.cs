@@ -33,6 +33,7 @@ public sealed class LobbyKitDemo : Behaviour
         demo.infoPopup = PopupBuilders.InfoPopup(popups, "KitInfoPopup", "Popup Kit",
             "Popups fade in and out through their canvas group.\n<color=#F5C451>Okay</color> fades this one out.", 0.3f);
         demo.messagePopup = PopupBuilders.MessagePopup(popups);
+        popups.AddComponent<Gemwarden.Lobby.LobbyPopupController>().messagePopupHandler = demo.messagePopup;
 
         var center = new Vector2(0.5f, 0.5f);
         UiFactory.Text(root, "PopupsHeader", "Popups", 40f, UiFactory.Gold, center, new Vector2(-250f, -20f), new Vector2(440f, 60f));

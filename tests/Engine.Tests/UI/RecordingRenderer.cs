@@ -28,6 +28,16 @@ internal sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
         Calls.Add(new("texture", dest, tint, $"{source.X},{source.Y},{source.Width},{source.Height}"));
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) =>
         Calls.Add(new("text", new Rect(topLeft.X, topLeft.Y, 0, 0), color, text, fontSize));
+    public void BeginWorld(in Gemwarden.Engine.World.CameraState camera) => Calls.Add(new("world", default, camera.ClearColor));
+    public void EndWorld() => Calls.Add(new("endworld", default, default));
+    public void DrawCube(in Matrix4x4 world, Color color) => Calls.Add(new("cube", default, color));
+    public void DrawSphere(Vector3 center, float radius, Color color) => Calls.Add(new("sphere", default, color, Size: radius));
+    public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Color color) => Calls.Add(new("cylinder", default, color));
+    public void DrawTriangles3D(ReadOnlySpan<Vector3> positions, Color color) => Calls.Add(new("triangles3d", default, color, Size: positions.Length / 3));
+    public void DrawTriangles3D(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors) =>
+        Calls.Add(new("triangles3d", default, colors.Length > 0 ? colors[0] : default, Size: positions.Length / 3));
+    public void DrawBillboard(Texture texture, Rect source, Vector3 position, Vector2 size, Color tint) => Calls.Add(new("billboard", default, tint, Size: size.X));
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Calls.Add(new("line3d", default, color));
     public Vector2 MeasureText(string text, float fontSize) => measure.MeasureText(text, fontSize);
     public void PushClip(Rect rect) => Calls.Add(new("clip", rect, default));
     public void PopClip() => Calls.Add(new("unclip", default, default));

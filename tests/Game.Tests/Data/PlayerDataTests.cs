@@ -226,7 +226,7 @@ public class PlayerDataTests : IDisposable
     [InlineData(UnitAbility.ElementPower, 1000, false)]
     public void A_stat_is_maxed_when_it_reaches_its_cap(UnitAbility ability, int points, bool maxed)
     {
-        var p = new PlayerData();
+        var p = new PlayerData { abilityPoint = points };
         p.UseAbilityPoint(ability, points);
         Assert.Equal(maxed, p.IsMaxStatPoint(ability));
     }
@@ -243,7 +243,7 @@ public class PlayerDataTests : IDisposable
     [InlineData((UnitAbility)42, 0, "")]
     public void Ability_texts_without_items(UnitAbility ability, int points, string expected)
     {
-        var p = new PlayerData();
+        var p = new PlayerData { abilityPoint = points };
         if (points > 0) p.UseAbilityPoint(ability, points);
         Assert.Equal(expected, p.GetAbilityTextValue(ability));
     }

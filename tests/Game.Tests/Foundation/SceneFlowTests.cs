@@ -90,4 +90,35 @@ public class SceneFlowTests
         Assert.Equal(1.5f, Time.TimeScale);
         Assert.True(LoadingScreenHandler.Instance!.titleCanvasGroup!.Alpha > 0.99f); // the illustration shows the title
     }
+
+    [Fact]
+    public void Starting_a_stage_checks_the_inventory_then_the_stamina_before_it_spends_anything()
+    {
+        using var host = StartGame();
+        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
+        host.RunFor(1f);
+        var user = DataManager.Instance!.userDataController;
+        var popup = Gemwarden.Lobby.LobbyPopupController.Instance!.messagePopupHandler!;
+        int starts = 0;
+        EventBridge.OnClickStartButton += () => starts++;
+
+        for (int i = 0; i < 100; i++) user.playerData.itemList.Add(new PlayerItemData { uid = "u" + i, id = 2000 + i });
+        int stamina = user.playerData.stamina;
+        GameManager.Instance!.StartGame();
+        Assert.Equal("Your inventory is full.\nPlease make some space.", popup.descriptionText!.Text);
+        Assert.Equal(stamina, user.playerData.stamina);
+
+        user.playerData.itemList.Clear();
+        user.playerData.stamina = 0;
+        GameManager.Instance.StartGame();
+        Assert.Equal("Not enough stamina.", popup.descriptionText.Text);
+        Assert.Equal(0, starts);
+
+        user.playerData.stamina = 7;
+        DataManager.Instance.stageDataController.selectedStageInfo = DataManager.Instance.stageDataController.GetStageInfoData(StageDifficulty.Easy, 1, 1);
+        GameManager.Instance.StartGame();
+        Assert.Equal(1, starts);
+        Assert.Equal(6, user.playerData.stamina);
+        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 2, "the stage level 1 scene", maxFrames: 600);
+    }
 }

@@ -1,0 +1,10 @@
+namespace Gemwarden.Engine.Animation;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that a transition using it resets when taken.</summary>
+    Trigger,
+}
