@@ -57,6 +57,7 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllCameras => Live;
+    internal static List<Camera> LiveCameras => Live;
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

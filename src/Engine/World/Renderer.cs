@@ -5,7 +5,8 @@ namespace Gemwarden.Engine.World;
 
 /// <summary>
 /// Something drawn in the world under every camera whose culling mask holds the object's layer. Opaque
-/// renderers draw first, then transparent ones back to front.
+/// renderers draw first, then transparent ones back to front. A subclass that overrides OnEnable or
+/// OnDisable calls the base, which registers it for drawing.
 /// </summary>
 public abstract class Renderer : Behaviour
 {

@@ -44,7 +44,7 @@ internal static class WorldRenderSystem
     internal static void Draw(IRenderer renderer)
     {
         Cameras.Clear();
-        foreach (var c in Camera.AllCameras)
+        foreach (var c in Camera.LiveCameras)
             if (c.IsActiveAndEnabled) Cameras.Add(c);
         if (Cameras.Count == 0) return;
         Cameras.Sort(CameraOrder);

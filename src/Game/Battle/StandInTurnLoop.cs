@@ -132,7 +132,7 @@ public sealed partial class StandInTurnLoop : Singleton<StandInTurnLoop>
                 if (r > 0) strong.Add(Colored(e));
                 else if (r < 0) weak.Add(Colored(e));
             }
-            targetLabel.Text = $"Training Dummy\n<size=34>{Colored(targetElement)} element</size>\n<size=30>Strong: {string.Join(", ", strong)}   Weak: {string.Join(", ", weak)}</size>";
+            targetLabel.Text = $"Training Dummy\n<size=34>{Colored(targetElement)} element</size>\n<size=30>Strong: {string.Join(", ", strong)}\nWeak: {string.Join(", ", weak)}</size>";
         }
         targetIcon?.SetElementType(targetElement);
     }

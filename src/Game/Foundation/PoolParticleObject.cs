@@ -3,14 +3,22 @@ using Gemwarden.Engine.Core;
 namespace Gemwarden.Foundation;
 
 /// <summary>
-/// A pooled effect that returns itself once it has played. The engine has no particle emitter yet, so the
-/// effect's length is the <see cref="duration"/> set on the template (none: one frame).
+/// A pooled effect that returns itself once it has played: after the main duration of the particle emitter on
+/// its object (world or interface), or after <see cref="duration"/> when it has none (unset: one frame).
 /// </summary>
 public class PoolParticleObject : PoolObject
 {
     public bool autoPushPool = true;
     /// <summary>Seconds of game time the effect plays.</summary>
     public float duration;
+
+    protected override void Awake()
+    {
+        if (!autoPushPool) return;
+        var emitter = GetComponent<Gemwarden.Engine.World.ParticleEmitter>();
+        if (emitter != null) duration = emitter.Duration;
+        else if (GetComponent<Gemwarden.Engine.UI.UIParticleEmitter>() is { } uiEmitter) duration = uiEmitter.Duration;
+    }
 
     protected override void OnEnable()
     {

@@ -9,15 +9,21 @@ public sealed partial class GameSceneBuilder
 {
     public const float SlotGap = 150f;
     private static readonly Vector2 SlotSize = new(220f, 132f);
-    private static readonly Color SocketColor = Color.FromHex("#161A3A");
+    private static readonly Color SocketColor = Color.FromHex("#141834");
+    private static readonly Color SocketRim = Color.FromHex("#2E3670");
     private static readonly Color SlotColor = Color.FromHex("#262C5E");
 
     private static PlayerTurnSlotHandler BuildTurnSlots(SceneObject canvas)
     {
         // Empty sockets stay in place behind the slots, so the three places read even before they fill.
         var sockets = Rect(canvas, "TurnSlotSockets", new Vector2(1f, 1f), new Vector2(-200f, -420f), new Vector2(260f, 470f));
+        UiFactory.Text(sockets.SceneObject, "Header", "TURN", 30f, UiFactory.Mist.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(240f, 44f));
         for (int i = 0; i < 3; i++)
-            UiFactory.Box(sockets.SceneObject, "Socket" + i, new Vector2(0.5f, 0.5f), new Vector2(0f, SlotGap * (1 - i)), SlotSize + new Vector2(8f), SocketColor, 30f);
+        {
+            var at = new Vector2(0f, SlotGap * (1 - i));
+            UiFactory.Box(sockets.SceneObject, "SocketRim" + i, new Vector2(0.5f, 0.5f), at, SlotSize + new Vector2(12f), SocketRim, 32f);
+            UiFactory.Box(sockets.SceneObject, "Socket" + i, new Vector2(0.5f, 0.5f), at, SlotSize + new Vector2(6f), SocketColor, 29f);
+        }
 
         var panelRect = Rect(canvas, "TurnSlots", new Vector2(1f, 1f), new Vector2(-200f, -420f), new Vector2(260f, 470f));
         var panelObj = panelRect.SceneObject;
