@@ -50,6 +50,12 @@ public sealed partial class StandInTurnLoop : Singleton<StandInTurnLoop>
 
     protected override void OnDestroy()
     {
+        // Leaving the scene ends the battle: the board's gates close behind it.
+        if (IsBoardOpen && InputManager.Instance is { } input)
+        {
+            input.canLinkDot = false;
+            input.SetAbleGameInteraction(false);
+        }
         if (dotsManager == null) return;
         dotsManager.OnInteractDots -= OnInteractDots;
         dotsManager.OnCompleteInteraction -= OnPlayerTurn;

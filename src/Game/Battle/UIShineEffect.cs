@@ -35,9 +35,9 @@ public sealed class UIShineEffect : Graphic
         if (style == Style.Glow)
         {
             float pulse = 1f + 0.05f * MathF.Sin(t * 4f);
-            renderer.DrawCircle(c, r * 0.98f * pulse, color with { A = color.A * 0.12f });
-            renderer.DrawCircle(c, r * 0.84f * pulse, color with { A = color.A * 0.16f });
-            renderer.DrawCircle(c, r * 0.7f * pulse, color with { A = color.A * 0.2f });
+            renderer.DrawCircle(c, r * 0.98f * pulse, color with { A = color.A * 0.16f });
+            renderer.DrawCircle(c, r * 0.84f * pulse, color with { A = color.A * 0.22f });
+            renderer.DrawCircle(c, r * 0.7f * pulse, color with { A = color.A * 0.3f });
             return;
         }
         // Four long and four short rays turning slowly.
@@ -47,7 +47,7 @@ public sealed class UIShineEffect : Graphic
             float len = (i % 2 == 0 ? 1.05f : 0.78f) * r * (0.92f + 0.08f * MathF.Sin(t * 5f + i));
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var side = new Vector2(-dir.Y, dir.X) * r * 0.07f;
-            renderer.DrawTriangle(c + side, c - side, c + dir * len, color with { A = color.A * 0.55f });
+            renderer.DrawTriangle(c + side, c - side, c + dir * len, color with { A = color.A * 0.75f });
         }
     }
 }

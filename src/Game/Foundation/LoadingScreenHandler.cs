@@ -54,7 +54,7 @@ public sealed class LoadingScreenHandler : SingletonPersistent<LoadingScreenHand
         if (titleCanvasGroup != null) titleCanvasGroup.Alpha = type == LoadingScreenType.Illustration ? 1f : 0f;
         if (canvasGroup != null) HUtility.Instance?.SetCanvasGroup(canvasGroup, true, 0f, 0f);
         completeTween?.Kill();
-        slider_Progress?.SetValueWithoutNotify(0f);
+        // Through the value, so the label leaves the last load's "100 %" too.
         UpdateLoadProgress(0f);
     }
 

@@ -86,6 +86,8 @@ public class SceneFlowTests
         Assert.Equal(AppState.GamePlay, GameManager.Instance!.AppState);
         Assert.Equal(1, Application.RenderFrameInterval);
 
+        host.RunFor(0.7f); // the loading screen is up, the load not yet started
+        Assert.Equal("0 %", LoadingScreenHandler.Instance!.text_Progress!.Text); // not the lobby load's "100 %"
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 4, "the stage level 3 scene", maxFrames: 600);
         Assert.Equal(1.5f, Time.TimeScale);
         Assert.True(LoadingScreenHandler.Instance!.titleCanvasGroup!.Alpha > 0.99f); // the illustration shows the title

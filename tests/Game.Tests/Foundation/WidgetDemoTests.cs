@@ -16,11 +16,11 @@ public class WidgetDemoTests
         using var host = new HeadlessHost(frameStep: 0.05f);
         GameSetup.Start();
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
-        host.RunFor(1f);
-        var demo = SceneObject.FindFirstObjectByType<WidgetDemo>()!;
+        WidgetDemo? demo = null;
+        host.RunUntilOrFail(() => (demo = SceneObject.FindFirstObjectByType<WidgetDemo>()) != null
+                                  && demo.badges.All(b => b.monster.Sprite != null), "the badges' monsters", maxFrames: 200);
 
-        Assert.Equal(new[] { "Rare", "Epic", "Legendary" }, demo.badges.Select(b => b.grade.text_GradeInfo!.Text));
-        Assert.All(demo.badges, b => Assert.NotNull(b.monster.Sprite));
+        Assert.Equal(new[] { "Rare", "Epic", "Legendary" }, demo!.badges.Select(b => b.grade.text_GradeInfo!.Text));
         Assert.Equal("7 / 10", demo.gauge!.text_Gauge!.Text);
 
         host.Click("HoldButton");
