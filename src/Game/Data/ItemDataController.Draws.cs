@@ -77,7 +77,7 @@ public sealed partial class ItemDataController
                     break;
                 case PackageDrawType.Items:
                     var row = PickWeighted(rows, total);
-                    if (row != null) loot.Add(new PlayerItemData(row.GetInt("ItemID"), row.GetEnum<ItemType>("ItemType"), 1, 0, false));
+                    if (row != null) loot.Add(new PlayerItemData(row.GetInt("ID"), row.GetEnum<ItemType>("ItemType"), 1, 0, false));
                     break;
                 case PackageDrawType.Gem:
                     int gem = GameRandom.Range(FirstGemItemID, LastGemItemID + 1);

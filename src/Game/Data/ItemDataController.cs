@@ -40,7 +40,7 @@ public sealed partial class ItemDataController : Behaviour
         if (row == null) return null;
         return new ItemData
         {
-            ItemID = row.GetInt("ItemID"),
+            ItemID = row.GetInt("ID"),
             ItemName = row.GetString("name"),
             ItemIcon = row.GetSprite("Icon"),
             ItemType = row.GetEnum<ItemType>("ItemType"),

@@ -159,7 +159,7 @@ public sealed partial class PlayerData
         EventBridge.RaiseOnPlayerLevelUp();
     }
 
-    /// <summary>Spends points on a stat; false (and nothing spent) for fewer than one point or more than are left.</summary>
+    /// <summary>Moves points onto a stat; refuses (false) a count that is not positive or more than is left.</summary>
     public bool UseAbilityPoint(UnitAbility ability, int points)
     {
         if (points <= 0 || points > abilityPoint) return false;

@@ -111,12 +111,11 @@ public sealed partial class StaminaController
         return gained;
     }
 
+    // Not stored: only the stage start's time (AddChargeTime) survives a restart; without it the count starts again.
     private void BeginCharging(DateTime now)
     {
         fullChargeTime = now.AddMinutes(GetChargingTime());
         lastChargeTime = now;
-        // Kept so that a restart goes on with this count instead of starting it again.
-        WriteTime(FullChargeTimeKey, fullChargeTime);
     }
 
     // Lines the last credit up with the points still to come before the target (five minutes apart, the last at it).
@@ -141,11 +140,11 @@ public sealed partial class StaminaController
         while (!IsStaminaFull())
         {
             yield return oneSecond ??= Wait.Seconds(1f);
-            ChargeStaminaByClock();
-            if (IsStaminaFull()) break;
             int seconds = (int)(fullChargeTime - WallClock.Now).TotalSeconds;
+            // The status bar hears the seconds left before the point they bring is credited (0 for the last one).
+            if (seconds >= 0) EventBridge.RaiseOnUpdateStaminaRecoveryTime(seconds);
+            ChargeStaminaByClock();
             if (seconds < 0) break;
-            EventBridge.RaiseOnUpdateStaminaRecoveryTime(seconds);
         }
         chargeRoutine = null;
         EventBridge.RaiseOnCompleteChargeStamina();

@@ -1,5 +1,6 @@
 using Gemwarden.Engine.Core;
 using Gemwarden.Foundation;
+using Gemwarden.Lobby;
 
 namespace Gemwarden.Data;
 
@@ -107,6 +108,11 @@ public sealed partial class UserDataController
         playerData.AddDataFlag(PlayerDataFlag.Stamina);
     }
 
-    /// <summary>Whether <paramref name="amount"/> points can be spent (the lobby's message popup tells the player when not).</summary>
-    public bool CheckStaminaState(int amount) => playerData.stamina - amount >= 0;
+    /// <summary>Whether <paramref name="amount"/> points can be spent; when not, the lobby's message popup says so.</summary>
+    public bool CheckStaminaState(int amount)
+    {
+        if (playerData.stamina - amount >= 0) return true;
+        LobbyPopupController.Instance?.messagePopupHandler?.ShowMessage(MessageType.NotEnoughStamina, null, null);
+        return false;
+    }
 }

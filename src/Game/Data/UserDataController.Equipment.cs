@@ -30,7 +30,6 @@ public sealed partial class UserDataController
         if (owned == null || !owned.IsEquipments()) return;
         int slot = EquipSlotOf(owned);
         var slots = playerData.itemUids;
-        if (slots[slot] == owned.uid) return;
         if (!IsEmptySlot(slots[slot]))
         {
             var previous = GetItemDataByUid(slots[slot]);
@@ -132,25 +131,5 @@ public sealed partial class UserDataController
     {
         var entry = GetItemDataByUid(uid);
         if (entry != null && entry.IsEquipable()) entry.SetEquip(true);
-    }
-
-    // An entry that has left the inventory cannot stay in a player slot.
-    private void ClearSlotsOf(string uid)
-    {
-        if (IsEmptySlot(uid)) return;
-        if (Clear(playerData.itemUids, uid)) playerData.AddDataFlag(PlayerDataFlag.ItemUids);
-        if (Clear(playerData.runeUids, uid)) playerData.AddDataFlag(PlayerDataFlag.RuneUids);
-    }
-
-    private static bool Clear(string?[] slots, string uid)
-    {
-        bool cleared = false;
-        for (int i = 0; i < slots.Length; i++)
-        {
-            if (slots[i] != uid) continue;
-            slots[i] = "";
-            cleared = true;
-        }
-        return cleared;
     }
 }

@@ -113,18 +113,14 @@ public sealed partial class UserDataController
 
     /// <summary>
     /// Takes up to <paramref name="amount"/> from an owned entry (never below zero); an emptied entry leaves the
-    /// list and any player slot that held it.
+    /// list. Slots are not touched: the stats skip a slot whose uid is no longer owned.
     /// </summary>
     public void RemoveItem(PlayerItemData entry, int amount)
     {
         var owned = Owned(entry);
         if (owned == null || amount <= 0) return;
         owned.amount -= Math.Min(amount, owned.amount);
-        if (owned.amount == 0)
-        {
-            playerData.itemList.Remove(owned);
-            ClearSlotsOf(owned.uid);
-        }
+        if (owned.amount == 0) playerData.itemList.Remove(owned);
         playerData.AddDataFlag(PlayerDataFlag.ItemList);
         SaveDataOnDelayed(3f, false);
     }

@@ -38,11 +38,14 @@ public partial class MessagePopupHandler : UIPopupBase
         SetIconLine(false);
         string? title = GlobalParams.GetTitle(type);
         string? description = GlobalParams.GetDescription(type);
-        if (title != null && description != null) SetTexts(title, description);
-        else Log.Warning($"MessagePopupHandler: no message for {type}; showing the last texts.");
-
-        if (type == MessageType.PurchaseQuestion) SetButton(GlobalParams.Text_Okay, GlobalParams.Text_Cancel, first, second);
-        else SetButton(GlobalParams.Text_Okay, null, first, second);
+        if (title != null && description != null)
+        {
+            SetTexts(title, description);
+            if (type == MessageType.PurchaseQuestion) SetButton(GlobalParams.Text_Okay, GlobalParams.Text_Cancel, first, second);
+            else SetButton(GlobalParams.Text_Okay, null, first, second);
+        }
+        // A value that is no message keeps the texts and buttons of the last one.
+        else Log.Warning($"MessagePopupHandler: no message for {type}; showing the last texts and buttons.");
         SetPopup(true, 0f, 0f);
     }
 
@@ -71,20 +74,23 @@ public partial class MessagePopupHandler : UIPopupBase
     public override void SetPopup(bool set, float duration, float delay)
     {
         base.SetPopup(set, duration, delay);
-        if (panelTransform == null) return;
-        Tweens.Kill(panelTransform);
+        var panel = panelTransform;
+        if (panel != null) Tweens.Kill(panel);
         if (set)
         {
-            if (duration > 0f)
-                Tweens.To(() => panelTransform.LocalScale, v => panelTransform.LocalScale = v, Vector3.One, duration)
-                    .SetEase(Ease.OutBack).SetTarget(panelTransform);
-            else
-                panelTransform.LocalScale = Vector3.One;
+            if (panel != null)
+            {
+                if (duration > 0f)
+                    Tweens.To(() => panel.LocalScale, v => panel.LocalScale = v, Vector3.One, duration)
+                        .SetEase(Ease.OutBack).SetTarget(panel);
+                else
+                    panel.LocalScale = Vector3.One;
+            }
             SoundManager.Instance?.PlaySFX("NotificationPopup", 1f, 1f, 0f);
         }
-        else
+        else if (panel != null)
         {
-            panelTransform.LocalScale = new Vector3(HiddenPanelScale, HiddenPanelScale, 1f);
+            panel.LocalScale = new Vector3(HiddenPanelScale, HiddenPanelScale, 1f);
         }
     }
 

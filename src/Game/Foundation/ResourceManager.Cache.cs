@@ -8,7 +8,7 @@ public sealed partial class ResourceManager
     private const string SpriteSuffix = ".sprite";
 
     /// <summary>Loaded assets by address key.</summary>
-    private readonly Dictionary<string, object> _resources = new(StringComparer.Ordinal);
+    private readonly SerializableDictionary<string, object> _resources = new();
     /// <summary>Keys whose asset the delivery system keeps loaded for this cache until <see cref="Clear"/>.</summary>
     private readonly HashSet<string> _handles = new(StringComparer.Ordinal);
 
@@ -163,7 +163,11 @@ public sealed partial class ResourceManager
             Log.Error($"ResourceManager::LoadAsync cannot load '{load.Key}': {e.Message}");
         }
         // Of two loads of one key the first result stays cached.
-        if (asset != null && _resources.TryAdd(load.Key, asset)) _handles.Add(load.Key);
+        if (asset != null && !_resources.ContainsKey(load.Key))
+        {
+            _resources.Add(load.Key, asset);
+            _handles.Add(load.Key);
+        }
         load.Done(asset);
     }
 

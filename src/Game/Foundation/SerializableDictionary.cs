@@ -1,6 +1,9 @@
+using System.Runtime.Serialization;
+
 namespace Gemwarden.Foundation;
 
 /// <summary>A stored dictionary whose values are stored as they are.</summary>
+[Serializable]
 public class SerializableDictionary<TKey, TValue> : SerializableDictionaryBase<TKey, TValue, TValue>
     where TKey : notnull
 {
@@ -9,6 +12,10 @@ public class SerializableDictionary<TKey, TValue> : SerializableDictionaryBase<T
     }
 
     public SerializableDictionary(IDictionary<TKey, TValue> dict) : base(dict)
+    {
+    }
+
+    public SerializableDictionary(SerializationInfo info, StreamingContext context) : base(info, context)
     {
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.Serialization;
 
 namespace Gemwarden.Foundation;
 
@@ -8,23 +9,48 @@ namespace Gemwarden.Foundation;
 /// dictionary and <see cref="OnAfterDeserialize"/> rebuilds the dictionary from them. Every dictionary operation
 /// is the live dictionary's own.
 /// </summary>
+[Serializable]
 public abstract class SerializableDictionaryBase<TKey, TValue, TValueStorage> : SerializableDictionaryBase,
-    IDictionary<TKey, TValue>, IReadOnlyDictionary<TKey, TValue>, IDictionary
+    IDictionary<TKey, TValue>, IReadOnlyDictionary<TKey, TValue>, IDictionary, ISerializable, IDeserializationCallback
     where TKey : notnull
 {
-    protected Dictionary<TKey, TValue> m_dict;
+    /// <summary>The live dictionary; its own binary serialisation is what this one's passes on to.</summary>
+    [Serializable]
+    protected class LiveDictionary : Dictionary<TKey, TValue>
+    {
+        public LiveDictionary()
+        {
+        }
+
+        public LiveDictionary(IDictionary<TKey, TValue> dict) : base(dict)
+        {
+        }
+
+#pragma warning disable SYSLIB0051 // the platform's binary serialisation pair is part of the contract
+        public LiveDictionary(SerializationInfo info, StreamingContext context) : base(info, context)
+        {
+        }
+#pragma warning restore SYSLIB0051
+    }
+
+    protected LiveDictionary m_dict;
     /// <summary>The stored form; present only between storing and loading.</summary>
     public TKey[]? m_keys;
     public TValueStorage[]? m_values;
 
     protected SerializableDictionaryBase()
     {
-        m_dict = new Dictionary<TKey, TValue>();
+        m_dict = new LiveDictionary();
     }
 
     protected SerializableDictionaryBase(IDictionary<TKey, TValue> dict)
     {
-        m_dict = new Dictionary<TKey, TValue>(dict);
+        m_dict = new LiveDictionary(dict);
+    }
+
+    protected SerializableDictionaryBase(SerializationInfo info, StreamingContext context)
+    {
+        m_dict = new LiveDictionary(info, context);
     }
 
     public virtual TValue this[TKey key] { get => m_dict[key]; set => m_dict[key] = value; }
@@ -86,6 +112,12 @@ public abstract class SerializableDictionaryBase<TKey, TValue, TValueStorage> : 
         m_keys = null;
         m_values = null;
     }
+
+    public virtual void OnDeserialization(object? sender) => m_dict.OnDeserialization(sender);
+
+#pragma warning disable SYSLIB0051
+    public virtual void GetObjectData(SerializationInfo info, StreamingContext context) => m_dict.GetObjectData(info, context);
+#pragma warning restore SYSLIB0051
 
     protected abstract void SetValue(TValueStorage[] storage, int index, TValue value);
     protected abstract TValue GetValue(TValueStorage[] storage, int index);

@@ -44,9 +44,14 @@ public sealed partial class SoundManager : SingletonPersistent<SoundManager>
         this.bgmName = bgmName ?? "";
         bgmVolume = volume;
         bgmFadeIn = fadeIn;
+        PlayRemembered(fadeIn);
+    }
+
+    private void PlayRemembered(float fadeIn)
+    {
         if (!MusicOn) return;
         // The mixer stops any other music at once: two tracks never play together.
-        var voice = Mixer.PlayMusic(this.bgmName, fadeIn, volume);
+        var voice = Mixer.PlayMusic(bgmName, fadeIn, bgmVolume);
         if (voice != null) playingBGM = voice;
     }
 
@@ -62,11 +67,14 @@ public sealed partial class SoundManager : SingletonPersistent<SoundManager>
         Mixer.PauseGroup(bgmName);
     }
 
-    /// <summary>Plays the remembered music again from its start (replacing the paused one).</summary>
+    /// <summary>
+    /// Plays the remembered music again from its start (replacing the paused one). The fade-in is this call's
+    /// only: the music switch still replays with the one of the last <see cref="PlayBGM"/>.
+    /// </summary>
     public void ResumeBGM(float fadeIn)
     {
         if (!MusicOn || playingBGM == null) return;
-        PlayBGM(bgmName, bgmVolume, fadeIn);
+        PlayRemembered(fadeIn);
     }
 
     public void SetBGM(bool set)
@@ -78,7 +86,7 @@ public sealed partial class SoundManager : SingletonPersistent<SoundManager>
             return;
         }
         if (bgmName.Length == 0 || IsPlayingRemembered()) return;
-        PlayBGM(bgmName, bgmVolume, bgmFadeIn);
+        PlayRemembered(bgmFadeIn);
     }
 
     // The remembered music still sounding (not paused, not fading out) is left alone rather than restarted.

@@ -14,9 +14,6 @@ public class UIPopupBase : Behaviour
     public event Action? OnOpenPopup;
     public event Action? OnClosePopup;
 
-    // One fade per group: a new one replaces a running one instead of fighting it.
-    private readonly Dictionary<CanvasGroup, Coroutine> fades = new();
-
     public bool IsShowing => canvasGroup != null && canvasGroup.Alpha > 0f;
 
     /// <summary>Fades the popup's own group; with no duration and no delay it is all done when the call returns.</summary>
@@ -26,26 +23,31 @@ public class UIPopupBase : Behaviour
         SetCanvasGroup(canvasGroup, set, duration, delay);
     }
 
-    /// <summary>Fades a group to shown or hidden, then sets its flags and raises the open or close callback.</summary>
+    private readonly Dictionary<CanvasGroup, Coroutine> fades = new();
+
+    /// <summary>
+    /// Fades a group to shown or hidden, then sets its flags and raises the open or close callback. A later call
+    /// on the same group stops the fade still running, so a popup closed during its fade-in stays closed.
+    /// </summary>
     public void SetCanvasGroup(CanvasGroup group, bool set, float duration, float delay)
     {
         if (fades.Remove(group, out var running)) StopCoroutine(running);
         if (duration <= 0f && delay <= 0f)
         {
-            Finish(group, set);
+            CanvasGroupFade.Apply(group, set);
+            Raise(set);
             return;
         }
         var routine = StartCoroutine(CanvasGroupFade.Run(group, set, duration, delay, () =>
         {
             fades.Remove(group);
-            Finish(group, set);
+            Raise(set);
         }));
         if (routine.IsRunning) fades[group] = routine;
     }
 
-    private void Finish(CanvasGroup group, bool set)
+    private void Raise(bool set)
     {
-        CanvasGroupFade.Apply(group, set);
         if (set) OnOpenPopup?.Invoke();
         else OnClosePopup?.Invoke();
     }

@@ -7,7 +7,7 @@ using Gemwarden.Foundation;
 namespace Gemwarden.Scenes;
 
 /// <summary>
-/// Stand-in for the sign-in flow: shows the title, downloads missing content without asking, shows the patch and
+/// Stand-in for the sign-in flow: starts the intro music, shows the title, downloads missing content without asking, shows the patch and
 /// preload progress under the title, waits for start-up (preload and data) and opens the lobby.
 /// </summary>
 public sealed class TitleScreen : Behaviour
@@ -16,6 +16,10 @@ public sealed class TitleScreen : Behaviour
     public float holdOnTitle = 1.5f;
     /// <summary>Real seconds before a failed download is tried again.</summary>
     public float retryDelay = 3f;
+
+    public const string IntroMusic = "BGMIntro";
+    public const float IntroVolume = 0.5f;
+    public const float IntroFadeIn = 3f;
 
     private ResourceManager? resources;
     private Label? status;
@@ -35,6 +39,7 @@ public sealed class TitleScreen : Behaviour
 
     protected override void Start()
     {
+        SoundManager.Instance?.PlayBGM(IntroMusic, IntroVolume, IntroFadeIn);
         LoadingScreenHandler.Instance?.SetTitle(true, titleFadeDuration);
         status = CreateStatusLabel();
         StartCoroutine(WaitForStartUp());

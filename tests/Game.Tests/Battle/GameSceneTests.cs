@@ -117,5 +117,7 @@ public class GameSceneTests
         host.TapObject("BackButton");
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby again", 600);
         Assert.Equal(AppState.Lobby, GameManager.Instance.AppState);
+        Assert.False(InputManager.Instance!.canInteractGame);
+        Assert.False(InputManager.Instance.canLinkDot);
     }
 }

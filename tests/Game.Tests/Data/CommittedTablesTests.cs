@@ -6,6 +6,7 @@ using Gemwarden.Services.Tables;
 namespace Gemwarden.Game.Tests.Data;
 
 /// <summary>The shipped tables as the readers rely on them.</summary>
+[Collection("Game statics")]
 public class CommittedTablesTests
 {
     private static readonly TableDatabase Tables = Load();

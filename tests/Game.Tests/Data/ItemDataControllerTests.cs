@@ -1,5 +1,6 @@
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
+using Gemwarden.Services.Tables;
 
 namespace Gemwarden.Game.Tests.Data;
 
@@ -25,6 +26,35 @@ public class ItemDataControllerTests : IDisposable
         Assert.Null(Items.ParseItemData(null));
         Assert.Equal((Grade.Common, false, 0, ""), (Items.GetItemGrade(4242), Items.GetSellable(4242), Items.GetItemPrice(4242), Items.GetItemName(4242)));
         Assert.Equal((Grade.Rare, true, 400), (Items.GetItemGrade(1002), Items.GetSellable(1002), Items.GetItemPrice(1002)));
+    }
+
+    [Fact]
+    public void The_item_id_comes_from_the_rows_ID_field()
+    {
+        var tables = new TableDatabase();
+        tables.LoadFromJson("Item.json", """
+            { "name": "Item",
+              "fields": { "ItemID": "int", "ID": "int", "name": "string", "ItemType": "enum", "Icon": "sprite", "Grade": "enum",
+                          "IsConsumable": "bool", "IsStackable": "bool", "IsBuyable": "bool", "IsSellable": "bool",
+                          "PickWeight": "int", "Price": "int", "Description": "string" },
+              "keys": ["ItemID"],
+              "rows": [ { "ItemID": 1000, "ID": 1000, "name": "Pouch", "ItemType": "Default", "Grade": "Common", "PickWeight": 1 },
+                        { "ItemID": 7, "ID": 3007, "name": "Mail", "ItemType": "Equipment", "Grade": "Common", "PickWeight": 1 } ] }
+            """);
+        tables.LoadFromJson("ItemAbilities.json", """
+            { "name": "ItemAbilities", "fields": { "Key": "string", "Abilities": "enum", "AbilityGrade": "enum", "AbilityValues": "string" },
+              "keys": ["Key"], "rows": [] }
+            """);
+        tables.ResolveReferences();
+        GameDatabase.Use(tables);
+        var items = new SceneObject("Items").AddComponent<ItemDataController>();
+        items.Init();
+
+        Assert.Equal(3007, items.GetItemByID(7)!.ItemID);
+        GameRandom.InitState(1);
+        var gear = items.UsePackageItem(1000, 200).Where(e => e.itemType == ItemType.Equipment).ToList();
+        Assert.NotEmpty(gear);
+        Assert.All(gear, e => Assert.Equal(3007, e.id));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Gemwarden.Data;
 
 namespace Gemwarden.Game.Tests.Data;
 
+[Collection("Game statics")]
 public class SkillDescriptionTests
 {
     private sealed class Effect : MSkillBase

@@ -2,6 +2,7 @@ using Gemwarden.Data;
 
 namespace Gemwarden.Game.Tests.Data;
 
+[Collection("Game statics")]
 public class StageClearEvaluationTests
 {
     [Theory]

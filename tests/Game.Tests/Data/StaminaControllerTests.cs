@@ -37,6 +37,8 @@ public class StaminaControllerTests : IDisposable
         t.Run(2);
         Assert.Equal(7, t.Player.stamina);
         Assert.Equal(1, t.Completions);
+        // The last tick tells the status bar 0 seconds before the point comes.
+        Assert.Equal(0, t.SecondsLeft[^1]);
         Assert.False(stamina.IsTicking);
         Assert.False(Prefs.HasKey(StaminaController.FullChargeTimeKey));
         t.Run(600);
@@ -109,7 +111,8 @@ public class StaminaControllerTests : IDisposable
         var stamina = t.StartStamina();
         Assert.Equal(5, t.Player.stamina);
         Assert.InRange((stamina.FullChargeTime - start).TotalMinutes, 10.0, 10.01);
-        Assert.Equal(stamina.FullChargeTime, StoredFullChargeTime());
+        // The count made at start is not stored: the key keeps what it held.
+        Assert.Equal(stored, Prefs.HasKey(StaminaController.FullChargeTimeKey) ? Prefs.GetString(StaminaController.FullChargeTimeKey) : null);
         t.Run(302);
         Assert.Equal(6, t.Player.stamina);
     }

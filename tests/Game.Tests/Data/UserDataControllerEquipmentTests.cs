@@ -46,15 +46,22 @@ public class UserDataControllerEquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Equipping_what_is_already_in_its_slot_changes_nothing()
+    public void Equipping_what_is_already_in_its_slot_takes_it_off_and_puts_it_back()
     {
         var sword = Users.AddItem(2000, 1)!;
         Users.EquipPlayerItem(sword);
         events.Clear();
         Users.EquipPlayerItem(sword);
+        Assert.Equal(["unequip " + sword.uid, "equip " + sword.uid], events);
+        Assert.Equal(sword.uid, t.Player.itemUids[0]);
+        Assert.True(sword.IsEquipped());
+    }
+
+    [Fact]
+    public void Items_that_are_not_gear_are_not_equipped()
+    {
         Users.EquipPlayerItem(Users.AddItem(1000, 1)!);
         Assert.Empty(events);
-        Assert.Equal(sword.uid, t.Player.itemUids[0]);
         Assert.Null(t.Player.itemUids[1]);
     }
 

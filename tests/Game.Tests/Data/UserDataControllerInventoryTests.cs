@@ -149,13 +149,19 @@ public class UserDataControllerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void Removing_an_equipped_entry_also_empties_its_slot()
+    public void Removing_an_equipped_entry_leaves_the_slots_alone()
     {
         var sword = Users.AddItem(2000, 1)!;
+        var rune = Users.AddItem(200, 1)!;
         Users.EquipPlayerItem(sword);
+        Users.EquipPlayerRune(rune);
+        t.Player.ResetDataFlag();
         Users.RemoveItem(sword.Copy(), 1);
+        Users.RemoveItem(rune, 1);
         Assert.Empty(Inventory);
-        Assert.Equal("", t.Player.itemUids[0]);
+        Assert.Equal((sword.uid, rune.uid), (t.Player.itemUids[0], t.Player.runeUids[0]));
+        Assert.Equal(PlayerDataFlag.ItemList, t.Player.PlayerDataFlag & (PlayerDataFlag.ItemList | PlayerDataFlag.ItemUids | PlayerDataFlag.RuneUids));
+        Assert.Null(Users.GetEquipedSkillRune(0));
     }
 
     [Fact]

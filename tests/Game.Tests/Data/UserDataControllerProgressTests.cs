@@ -91,6 +91,28 @@ public class UserDataControllerProgressTests
         Assert.Equal(7, t.Player.stamina);
     }
 
+    private sealed class RecordingPopup : MessagePopupHandler
+    {
+        public readonly List<MessageType> Shown = new();
+
+        public override void ShowMessage(MessageType type, Action? first, Action? second) => Shown.Add(type);
+    }
+
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(3, 0, true)]
+    [InlineData(2, 3, false)]
+    public void A_stamina_check_that_fails_is_told_through_the_lobby_message_popup(int stamina, int needed, bool enough)
+    {
+        using var t = new UserDataControllerTestHost();
+        var popup = new SceneObject("MessagePopup").AddComponent<RecordingPopup>();
+        new SceneObject("LobbyPopups").AddComponent<Gemwarden.Lobby.LobbyPopupController>().messagePopupHandler = popup;
+        t.Player.stamina = stamina;
+        Assert.Equal(enough, t.Controller.CheckStaminaState(needed));
+        Assert.Equal(enough ? Array.Empty<MessageType>() : new[] { MessageType.NotEnoughStamina }, popup.Shown);
+        Assert.Equal((stamina, PlayerDataFlag.None), (t.Player.stamina, t.Player.PlayerDataFlag));
+    }
+
     // (date of the last reset or null for a record that only knows the day number, day number, now, reset?)
     public static TheoryData<DateTime?, int, DateTime, bool> Days => new()
     {

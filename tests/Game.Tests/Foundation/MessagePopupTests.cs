@@ -129,7 +129,7 @@ public class MessagePopupTests
     }
 
     [Fact]
-    public void An_instant_change_is_done_with_its_callback_when_the_call_returns_and_a_fade_can_be_overtaken()
+    public void An_instant_change_is_done_with_its_callback_when_the_call_returns_and_overtakes_a_running_fade()
     {
         var (kit, popup) = Start();
         using (kit)
@@ -147,8 +147,49 @@ public class MessagePopupTests
             Assert.False(popup.IsShowing);
             Assert.Equal(new[] { "close" }, events);
             kit.Host.RunFor(0.5f);
-            Assert.Equal(0f, popup.canvasGroup.Alpha); // the overtaken fade-in does not come back
+            // A popup closed during its fade-in stays closed: the earlier fade does not reopen it.
+            Assert.Equal(0f, popup.canvasGroup.Alpha);
             Assert.Equal(new[] { "close" }, events);
+        }
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(42)]
+    public void A_value_that_is_no_message_shows_the_last_texts_and_buttons(int value)
+    {
+        var (kit, popup) = Start();
+        using (kit)
+        {
+            var calls = new List<string>();
+            popup.ShowMessage(MessageType.PurchaseQuestion, () => calls.Add("buy"), null);
+            popup.SetIconInfo(null, "x 100");
+            kit.Host.TapObject(Second);
+
+            popup.ShowMessage((MessageType)value, () => calls.Add("new first"), () => calls.Add("new second"));
+            Assert.True(popup.IsShowing);
+            Assert.False(popup.iconInfoParent!.ActiveSelf);
+            Assert.Equal("Payment", popup.titleText!.Text);
+            Assert.Equal("Proceed with purchase?", popup.descriptionText!.Text);
+            Assert.True(popup.secondButton!.SceneObject.ActiveSelf);
+
+            kit.Host.TapObject(First);
+            Assert.False(popup.IsShowing);
+            Assert.Equal(new[] { "buy" }, calls);
+        }
+    }
+
+    [Fact]
+    public void Showing_plays_the_notification_sound_also_for_a_popup_without_a_panel()
+    {
+        var (kit, popup) = Start();
+        using (kit)
+        {
+            popup.panelTransform = null;
+            popup.ShowMessage(MessageType.NotEnoughStamina, null, null);
+            popup.SetPopup(false, 0f, 0f);
+            Assert.Equal(new[] { "NotificationPopup" }, kit.Requested);
         }
     }
 }

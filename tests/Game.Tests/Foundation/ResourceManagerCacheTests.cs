@@ -133,4 +133,16 @@ public sealed class ResourceManagerCacheTests : IDisposable
         Assert.Null(manager.Instantiate("Prefab/Missing", null, pooling: false));
         Assert.Contains("Failed to load prefab : Prefab/Missing", errors);
     }
+
+    [Fact]
+    public void The_cache_is_a_storable_dictionary_of_assets_by_key()
+    {
+        var field = typeof(ResourceManager).GetField("_resources", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        Assert.Equal(typeof(SerializableDictionary<string, object>), field.FieldType);
+
+        manager.LoadAsync<Sprite>("Icon/A", null);
+        host.Step();
+        var cache = (SerializableDictionary<string, object>)field.GetValue(manager)!;
+        Assert.Same(manager.Load<Sprite>("Icon/A"), Assert.Single(cache).Value);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Gemwarden.Foundation;
 
 namespace Gemwarden.Game.Tests.Foundation;
@@ -45,5 +46,21 @@ public class SerializableDictionaryTests
         dict.OnAfterDeserialize();
         Assert.Equal(7, dict["old"]);
         Assert.Single(dict);
+    }
+
+    [Fact]
+    public void The_binary_serialisation_pair_round_trips_through_the_live_dictionary()
+    {
+        var stored = new SerializableDictionary<string, int> { ["a"] = 1, ["b"] = 2 };
+#pragma warning disable SYSLIB0050, SYSLIB0051
+        var info = new SerializationInfo(stored.GetType(), new FormatterConverter());
+        stored.GetObjectData(info, default);
+        var loaded = new SerializableDictionary<string, int>(info, default);
+#pragma warning restore SYSLIB0050, SYSLIB0051
+        loaded.OnDeserialization(null);
+
+        Assert.Equal(stored.ToDictionary(), loaded.ToDictionary());
+        Assert.IsAssignableFrom<ISerializable>(stored);
+        Assert.IsAssignableFrom<IDeserializationCallback>(stored);
     }
 }

@@ -66,6 +66,42 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void The_music_switch_replays_with_the_fade_in_of_the_last_request_not_of_a_resume()
+    {
+        using var kit = new FoundationKit();
+        kit.Sound.PlayBGM("BGMLobby", 0.35f, 1.5f);
+        kit.Host.RunFor(2f);
+        kit.Sound.PauseBGM();
+        kit.Sound.ResumeBGM(0.2f);
+
+        kit.Settings.SetBGM(false);
+        kit.Settings.SetBGM(true);
+        kit.Host.RunFor(1.25f);
+        var replayed = Assert.Single(kit.MusicVoices);
+        Assert.True(replayed.IsFading);
+        kit.Host.RunFor(0.35f);
+        Assert.False(replayed.IsFading);
+        Assert.Equal(0.35f * replayed.Definition.Volume, replayed.Volume, 4);
+    }
+
+    [Fact]
+    public void The_sign_in_scene_starts_the_intro_music_on_its_first_frame()
+    {
+        using var kit = new FoundationKit();
+        new SceneObject("LoginScreen").AddComponent<Gemwarden.Scenes.TitleScreen>();
+        Assert.Empty(kit.MusicVoices);
+        kit.Host.Step();
+
+        var intro = Assert.Single(kit.MusicVoices);
+        Assert.Equal("BGMIntro", intro.Name);
+        kit.Host.RunFor(2.9f);
+        Assert.True(intro.IsFading);
+        kit.Host.RunFor(0.2f);
+        Assert.False(intro.IsFading);
+        Assert.Equal(0.5f * intro.Definition.Volume, intro.Volume, 4);
+    }
+
+    [Fact]
     public void Stopping_fades_the_music_out_and_keeps_its_name()
     {
         using var kit = new FoundationKit();
