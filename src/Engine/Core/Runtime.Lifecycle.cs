@@ -94,14 +94,17 @@ public static partial class Runtime
         static void Visit(SceneObject o)
         {
             if (!o.ActiveSelf || o.destroyed) return;
-            foreach (var c in o.Components.ToArray())
+            // Index loops: pooled objects are switched on and off often, and a callback may add components or children.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not Behaviour b || b.destroyed) continue;
+                if (components[i] is not Behaviour b || b.destroyed) continue;
                 if (constructionDepth > 0 && !b.awoken) { if (!PendingAwake.Contains(b)) PendingAwake.Add(b); continue; }
                 AwakeAndEnable(b);
                 if (!o.ActiveInHierarchy) return;
             }
-            foreach (var child in o.ChildList.ToArray()) Visit(child);
+            var children = o.ChildList;
+            for (int i = 0; i < children.Count; i++) Visit(children[i]);
         }
     }
 
@@ -113,13 +116,15 @@ public static partial class Runtime
         static void Visit(SceneObject o, bool isTop)
         {
             if (!isTop && !o.ActiveSelf) return;
-            foreach (var c in o.Components.ToArray())
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not Behaviour b) continue;
+                if (components[i] is not Behaviour b) continue;
                 Disable(b);
                 b.StopAllCoroutines();
             }
-            foreach (var child in o.ChildList.ToArray()) Visit(child, false);
+            var children = o.ChildList;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], false);
         }
     }
 
