@@ -12,6 +12,16 @@ public static class UIDraw
 
     public static Vector2 ToRenderer(in Matrix3x2 m, Vector2 local) => CanvasScaler.CanvasToRenderer(Vector2.Transform(local, m));
 
+    /// <summary>The circle inscribed in a rect transform's rectangle, in renderer pixels (round icons and rings).</summary>
+    public static (Vector2 center, float radius) InscribedCircle(RectTransform rt)
+    {
+        var rect = rt.Rect;
+        var m = rt.LocalToCanvas;
+        var center = ToRenderer(m, rect.Center);
+        var edge = ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f));
+        return (center, Vector2.Distance(center, edge));
+    }
+
     private static bool IsRotated(in Matrix3x2 m) => MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f;
 
     /// <summary>Renderer rect of an unrotated local rect.</summary>

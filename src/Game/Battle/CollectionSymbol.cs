@@ -15,11 +15,7 @@ public sealed class CollectionSymbol : Graphic
     {
         var tint = DrawColor(context);
         if (tint.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f)));
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
         float turn = Time.UnscaledTime * 0.6f;
         var renderer = context.Renderer;
         renderer.DrawCircle(c, r * 0.72f, tint with { A = tint.A * 0.25f });

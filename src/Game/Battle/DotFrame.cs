@@ -16,11 +16,7 @@ public sealed class DotFrame : Graphic
     {
         var tint = DrawColor(context);
         if (tint.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f)));
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
         var renderer = context.Renderer;
         var below = c + new Vector2(0f, r * 0.16f);
         renderer.DrawCircle(below, r * 0.86f, Shadow with { A = 0.10f * tint.A });

@@ -15,11 +15,7 @@ public sealed class DotHighlight : Graphic
     {
         var color = DrawColor(context);
         if (color.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f)));
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
         var renderer = context.Renderer;
         Ring(renderer, c, r * 0.9f, r * 0.2f, color with { A = color.A * 0.25f });
         Ring(renderer, c, r * 0.9f, r * 0.08f, color);

@@ -41,6 +41,7 @@ public sealed partial class DotsManager
         {
             var dot = linkedDotList[i];
             PlayBurstEffect(dot);
+            // The gem's flight to its summon's card joins here once summons are in the battle.
             if (dot.IsElementGem()) PlaySFX(SFX_GemBurst);
             else if (dot.DotType == DotType.Potion) PlaySFX(SFX_PotionBurst);
             RemoveDot(dot);
@@ -76,6 +77,7 @@ public sealed partial class DotsManager
     /// <summary>A star takes its row and column into the link and bursts with them as a plain dot.</summary>
     private void ExecuteStarEffect(Dot star)
     {
+        // Quest progress for exploded stars is reported here once quests count progress.
         if (!linkedDotList.Contains(star)) linkedDotList.Add(star);
         var node = gridHelper.FindNode(star);
         if (node != null)

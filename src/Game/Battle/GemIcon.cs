@@ -5,7 +5,7 @@ using Gemwarden.Engine.UI;
 namespace Gemwarden.Battle;
 
 /// <summary>A dot's icon: the sprite when one is set, otherwise the kind drawn as a faceted gem.</summary>
-public sealed class GemIcon : Graphic
+public class GemIcon : Graphic
 {
     public GemIcon() => RaycastTarget = false;
 
@@ -26,8 +26,7 @@ public sealed class GemIcon : Graphic
             UIDraw.Texture(context, Sprite.Texture, Sprite.Source, rect, m, tint);
             return;
         }
-        var center = UIDraw.ToRenderer(m, rect.Center);
-        var side = UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f));
-        GemArt.Draw(context.Renderer, Kind, center, Vector2.Distance(center, side) * Fill, tint, Time.UnscaledTime);
+        var (center, radius) = UIDraw.InscribedCircle(rt);
+        GemArt.Draw(context.Renderer, Kind, center, radius * Fill, tint, Time.UnscaledTime);
     }
 }

@@ -19,11 +19,7 @@ public sealed class MixedElementRing : Graphic
     {
         var tint = DrawColor(context);
         if (tint.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f)));
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
         float inner = r * (radius - width * 0.5f), outer = r * (radius + width * 0.5f);
         float turn = Time.UnscaledTime * 0.9f;
         var renderer = context.Renderer;

@@ -13,11 +13,7 @@ public sealed class TrashIcon : Graphic
     {
         var tint = DrawColor(context);
         if (tint.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f)));
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
         var renderer = context.Renderer;
         var white = Color.White * tint;
         renderer.DrawCircle(c + new Vector2(0f, r * 0.06f), r, new Color(0f, 0f, 0f, 0.3f * tint.A));

@@ -31,11 +31,7 @@ public sealed class UIPulseEffect : Graphic
         float p = MathUtil.Clamp01(elapsed / duration);
         float fade = 1f - p;
         if (tint.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f)));
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
         float ease = 1f - fade * fade;
         var renderer = context.Renderer;
         DotHighlight.Ring(renderer, c, r * (0.3f + 0.8f * ease), r * 0.1f * fade + 1f, tint with { A = tint.A * fade });

@@ -24,11 +24,8 @@ public sealed class UIShineEffect : Graphic
     {
         var tint = DrawColor(context);
         if (tint.A <= 0f) return;
-        var rt = RectTransform;
-        var rect = rt.Rect;
-        var m = rt.LocalToCanvas;
-        var c = UIDraw.ToRenderer(m, rect.Center);
-        float r = Vector2.Distance(c, UIDraw.ToRenderer(m, rect.Center + new Vector2(MathF.Min(rect.Width, rect.Height) * 0.5f, 0f))) * size;
+        var (c, r) = UIDraw.InscribedCircle(RectTransform);
+        r *= size;
         float t = Time.UnscaledTime;
         var color = Color.Lerp(startColorMin, startColorMax, 0.5f + 0.5f * MathF.Sin(t * 3f)) * tint;
         var renderer = context.Renderer;

@@ -26,10 +26,12 @@ public sealed partial class HUtility
     /// <summary>Whether drop's position lies inside target's rectangle centred on target's position (bounds included).</summary>
     public static bool CheckDrop(RectTransform drop, RectTransform target)
     {
-        var p = drop.GetWorldRect().Center;
-        var r = target.GetWorldRect();
-        return p.X >= r.Center.X - r.Width / 2f && p.X <= r.Center.X + r.Width / 2f
-            && p.Y >= r.Center.Y - r.Height / 2f && p.Y <= r.Center.Y + r.Height / 2f;
+        // Positions are the pivots, so an off-centre pivot moves the tested point and the tested rectangle.
+        var p = drop.CanvasPosition;
+        var c = target.CanvasPosition;
+        var size = target.Rect.Size;
+        return p.X >= c.X - size.X / 2f && p.X <= c.X + size.X / 2f
+            && p.Y >= c.Y - size.Y / 2f && p.Y <= c.Y + size.Y / 2f;
     }
 
     /// <summary>(reference width / screen width, reference height / screen height).</summary>

@@ -9,7 +9,7 @@ namespace Gemwarden.Foundation;
 public sealed partial class HUtility
 {
     /// <summary>
-    /// Casts a ray from the main camera through the pointer; when it hits, returns the transform of the collider
+    /// Casts a ray from the main camera through the pointer on the given layers; when it hits, returns the transform of the collider
     /// tagged <paramref name="targetTag"/> within <paramref name="range"/> of the hit point that lies nearest to it.
     /// </summary>
     public static Transform? GetClosestTransformByPoint(float range, Collider[] buffer, string targetTag, int layerMask)
@@ -19,7 +19,8 @@ public sealed partial class HUtility
         var ray = camera.ScreenPointToRay(Input.PointerPosition);
         if (!PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, layerMask)) return null;
         Array.Clear(buffer);
-        int count = PhysicsQueries.OverlapSphere(hit.Point, range, buffer, layerMask);
+        // The mask limits the ray only; the gathering around the hit uses the default layers.
+        int count = PhysicsQueries.OverlapSphere(hit.Point, range, buffer);
         Transform? closest = null;
         float best = float.MaxValue;
         for (int i = 0; i < count; i++)

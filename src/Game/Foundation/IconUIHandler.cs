@@ -14,12 +14,12 @@ public class IconUIHandler : Behaviour, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData) => OnClicked?.Invoke();
 
-    /// <summary>Sets the icon; without a sprite the icon image is hidden.</summary>
+    /// <summary>Sets the icon, a missing one too; without a sprite the icon image is hidden.</summary>
     public void SetIcon(Sprite? sprite)
     {
         if (image_Icon == null) return;
         image_Icon.Enabled = sprite != null;
-        if (sprite != null) image_Icon.Sprite = sprite;
+        image_Icon.Sprite = sprite;
     }
 
     public void SetFrameColor(Color color)

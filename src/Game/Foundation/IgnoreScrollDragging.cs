@@ -7,7 +7,7 @@ namespace Gemwarden.Foundation;
 /// Put on a child of a scroll view that handles drags itself (a card, a slot): its drags still scroll the view
 /// while <see cref="onIgnore"/> is on.
 /// </summary>
-public sealed class IgnoreScrollDragging : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class IgnoreScrollDragging : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public ScrollRect? scrollRect;
     public bool onIgnore = true;
@@ -19,18 +19,26 @@ public sealed class IgnoreScrollDragging : Behaviour, IInitializePotentialDragHa
 
     public void SetIgnore(bool set) => onIgnore = set;
 
+    private bool passingDrag;
+
     private ScrollRect? Target => onIgnore && Alive(scrollRect) ? scrollRect : null;
 
-    // A press on the child stops the view's drift, as a press on the view itself does.
-    public void OnInitializePotentialDrag(PointerEventData eventData) => Target?.OnInitializePotentialDrag(eventData);
-
-    public void OnBeginDrag(PointerEventData eventData) => Target?.OnBeginDrag(eventData);
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        var target = Target;
+        passingDrag = target != null;
+        target?.OnBeginDrag(eventData);
+    }
 
     public void OnDrag(PointerEventData eventData) => Target?.OnDrag(eventData);
 
+    // A drag the view began always ends there, even when passing was switched off meanwhile; else the view
+    // would stay in its dragging state with no release to come.
     public void OnEndDrag(PointerEventData eventData)
     {
-        // A drag that was passed on is ended even when passing was switched off meanwhile.
-        if (Alive(scrollRect) && (onIgnore || scrollRect!.IsDragging)) scrollRect!.OnEndDrag(eventData);
+        bool began = passingDrag;
+        passingDrag = false;
+        if (began && Alive(scrollRect)) scrollRect!.OnEndDrag(eventData);
+        else Target?.OnEndDrag(eventData);
     }
 }

@@ -61,4 +61,49 @@ public class CustomScrollRectTests
         Assert.Equal(3, drags);
         Assert.False(view.IsDragging);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_the_view_began_ends_there_even_when_passing_is_switched_off_midway(bool passAtRelease)
+    {
+        using var kit = new FoundationKit(managers: false);
+        var (view, _, ignore) = Build();
+        var ends = 0;
+        view.OnEndDragHandler += _ => ends++;
+
+        var from = HeadlessHost.CanvasPointOf(ignore.SceneObject);
+        kit.Host.Drag(from, from + new Vector2(0f, 300f), steps: 3, release: false);
+        Assert.True(view.IsDragging);
+        ignore.SetIgnore(passAtRelease);
+        kit.Host.Release();
+        Assert.Equal(1, ends);
+        Assert.False(view.IsDragging);
+    }
+
+    [Fact]
+    public void Drags_that_begin_while_passing_is_off_do_not_reach_the_view()
+    {
+        using var kit = new FoundationKit(managers: false);
+        var (view, _, ignore) = Build();
+        var ends = 0;
+        view.OnEndDragHandler += _ => ends++;
+        ignore.SetIgnore(false);
+        var from = HeadlessHost.CanvasPointOf(ignore.SceneObject);
+        kit.Host.Drag(from, from + new Vector2(0f, 300f), steps: 3);
+        Assert.Equal(0, ends);
+        Assert.False(view.IsDragging);
+    }
+
+    [Fact]
+    public void A_press_on_a_passing_child_leaves_the_views_drift_alone()
+    {
+        using var kit = new FoundationKit(managers: false);
+        var (view, _, ignore) = Build();
+        view.Inertia = true;
+        view.Velocity = new Vector2(0f, 500f);
+        // Pressing the child makes it the drag target; the view hears nothing until a drag begins.
+        kit.Host.Press(HeadlessHost.CanvasPointOf(ignore.SceneObject));
+        Assert.NotEqual(Vector2.Zero, view.Velocity);
+    }
 }

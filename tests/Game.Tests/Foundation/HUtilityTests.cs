@@ -1,5 +1,6 @@
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Hosting;
+using Gemwarden.Engine.UI;
 using Gemwarden.Foundation;
 
 namespace Gemwarden.Game.Tests.Foundation;
@@ -140,6 +141,28 @@ public class HUtilityTests
     [InlineData(1048576L, "1 MB")]
     [InlineData(5L * 1024 * 1024 * 1024 / 4, "1.25 GB")]
     public void File_size_text(long bytes, string expected) => Assert.Equal(expected, HUtility.GetFileSize(bytes));
+
+    // Target 100 x 100 at canvas (500, 500), so the tested rectangle is 450..550 whatever the pivots.
+    [Theory]
+    [InlineData(0f, 0.5f, 460f, 460f, true)]
+    [InlineData(0.5f, 0f, 540f, 540f, true)]
+    [InlineData(0.5f, 0.5f, 550f, 450f, true)]
+    [InlineData(1f, 0.5f, 449f, 500f, false)]
+    [InlineData(0f, 0.5f, 500f, 551f, false)]
+    public void CheckDrop_tests_the_drop_position_against_a_rectangle_centred_on_the_target_position(
+        float pivot, float dropPivot, float dropX, float dropY, bool inside)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIObject.CreateCanvas("Canvas");
+        var target = UIObject.CreateRect("Target", canvas.SceneObject, new System.Numerics.Vector2(100f, 100f));
+        var drop = UIObject.CreateRect("Drop", canvas.SceneObject, new System.Numerics.Vector2(100f, 100f));
+        foreach (var r in new[] { target, drop }) r.AnchorMin = r.AnchorMax = System.Numerics.Vector2.Zero;
+        target.Pivot = new System.Numerics.Vector2(pivot, pivot);
+        drop.Pivot = new System.Numerics.Vector2(dropPivot, dropPivot);
+        target.AnchoredPosition = new System.Numerics.Vector2(500f, 500f);
+        drop.AnchoredPosition = new System.Numerics.Vector2(dropX, dropY);
+        Assert.Equal(inside, HUtility.CheckDrop(drop, target));
+    }
 
     [Fact]
     public void Guids_ids_and_day_pick()

@@ -42,4 +42,20 @@ public class HUtilityWorldTests
         var p = HUtility.ScreentToWorld(cam, new Vector3(Input.ScreenSize / 2f, 0f));
         Assert.Equal(cam.Near, Vector3.Dot(p - cam.Transform.Position, cam.Transform.Forward), 3);
     }
+
+    [Fact]
+    public void The_layer_mask_limits_the_ray_but_not_the_gathering_around_the_hit()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        Ball("ground", new Vector3(0, 0, 10), "Untagged", 1f).Layer = 8;
+        var monster = Ball("monster", new Vector3(1.2f, 0, 9), "Monster");
+        monster.Layer = 9;
+        Input.SetPointer(Input.ScreenSize / 2f, false);
+        host.Step(2);
+
+        var buffer = new Collider[8];
+        Assert.Same(monster.Transform, HUtility.GetClosestTransformByPoint(2.5f, buffer, "Monster", 1 << 8));
+        Assert.Null(HUtility.GetClosestTransformByPoint(2.5f, buffer, "Monster", 1 << 10)); // nothing on the ray's layers
+    }
 }

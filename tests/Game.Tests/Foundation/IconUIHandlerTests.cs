@@ -34,6 +34,16 @@ public class IconUIHandlerTests
         Assert.Same(sprite, icon.image_Icon.Sprite);
     }
 
+    [Fact]
+    public void A_missing_sprite_replaces_the_earlier_one_too()
+    {
+        using var kit = new FoundationKit(managers: false);
+        var icon = MakeIcon();
+        icon.SetIcon(Sprite.Create(new Texture(1, 8, 8, "t"), "Skill"));
+        icon.SetIcon(null);
+        Assert.Null(icon.image_Icon!.Sprite);
+    }
+
     [Theory]
     [InlineData(4, 1, 0.25f)]
     [InlineData(4, 4, 1f)]

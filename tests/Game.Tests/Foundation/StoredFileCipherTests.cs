@@ -3,6 +3,8 @@ using Gemwarden.Foundation;
 
 namespace Gemwarden.Game.Tests.Foundation;
 
+[Collection("Game statics")]
+[Collection("Game statics")]
 public class StoredFileCipherTests
 {
     private const string Password = StoredFileSettings.DefaultPassword;
