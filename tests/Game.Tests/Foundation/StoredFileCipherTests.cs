@@ -4,7 +4,6 @@ using Gemwarden.Foundation;
 namespace Gemwarden.Game.Tests.Foundation;
 
 [Collection("Game statics")]
-[Collection("Game statics")]
 public class StoredFileCipherTests
 {
     private const string Password = StoredFileSettings.DefaultPassword;
