@@ -63,6 +63,8 @@ public static class BattleTemplates
         shape.Color = color;
         shape.Center = new Vector3(0f, 1f, 0f);
         shape.Size = new Vector3(1f, 2f, 1f);
+        var skin = body.AddComponent<SkinnedMeshRenderer>();
+        skin.RootBone = body.Transform;
         var animator = root.AddComponent<Animator>();
         animator.Controller = StandInController.Value;
         root.AddComponent<AnimationEventHandler>();
