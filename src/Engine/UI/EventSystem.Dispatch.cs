@@ -59,6 +59,7 @@ public sealed partial class EventSystem
                 Press(hit);
                 break;
             case PointerInputKind.Move:
+                if (data.Delta != Vector2.Zero && hit != null) SendUpwards<IPointerMoveHandler>(hit, data, static (h, d) => h.OnPointerMove(d));
                 if (pressActive) Drag();
                 break;
             case PointerInputKind.Up:
