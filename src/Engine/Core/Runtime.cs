@@ -158,7 +158,9 @@ public static partial class Runtime
         Time.Reset();
         WallClock.Reset();
         Input.Reset();
-        GameRandom.InitState(Environment.TickCount);
+        // A fixed seed, so that a test replays the same; a test that needs other rolls seeds its own.
+        GameRandom.InitState(GameRandom.DefaultSeed);
+        Log.ResetForHost();
         Prefs.Reset();
         Application.Reset();
         GameTimeD = 0;
