@@ -10,7 +10,8 @@ namespace Gemwarden.Bench;
 
 /// <summary>
 /// The gem board of the game scene: one board resolution (a link of five taken off, gravity, refill, the
-/// valid-link search), the search alone on a board without a link (it scans every cell), and one idle frame.
+/// valid-link search), the search alone on a board without a link (it scans every cell), one idle frame and
+/// its draw pass alone.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
@@ -67,4 +68,12 @@ public class BoardBenchmarks
 
     [Benchmark]
     public void IdleBoardFrame() => host.Step();
+
+    /// <summary>The draw pass of a board frame alone (goal: at most 25 us headless).</summary>
+    [Benchmark]
+    public int BoardDrawPass()
+    {
+        host.DrawFrame();
+        return host.Renderer.DrawCalls;
+    }
 }

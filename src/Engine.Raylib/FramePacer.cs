@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RL = Raylib_cs.Raylib;
 
 namespace Gemwarden.Engine.Raylib;
 
@@ -25,8 +26,9 @@ internal sealed class FramePacer
         double period = 1.0 / framesPerSecond;
         deadline += period;
         if (deadline < now - period) deadline = now;
-        // Sleep most of the gap and spin the last bit: sleeps overshoot by about a millisecond.
-        while (deadline - clock.Elapsed.TotalSeconds > 0.002) Thread.Sleep(1);
-        while (clock.Elapsed.TotalSeconds < deadline) Thread.SpinWait(64);
+        // One wait for the whole gap, as raylib's own frame limit does: the thread sleeps in a single call and
+        // only the last few percent are spun, instead of waking every millisecond.
+        double gap = deadline - now;
+        if (gap > 0) RL.WaitTime(gap);
     }
 }

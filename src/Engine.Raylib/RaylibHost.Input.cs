@@ -23,36 +23,24 @@ public static partial class RaylibHost
         (KeyboardKey.Down, "DownArrow", true),
     };
 
-    private static bool releaseNextFrame;
-
     /// <summary>
-    /// The button as the engine should see it this frame. A press and release that both fall between two frames
-    /// (a quick tap on a touchpad) is shown as held for one frame and released on the next, so it still clicks.
+    /// Hands the window's size, scroll and keys to the engine for the coming frame. The pointer's moves and
+    /// button changes reach the engine one by one as the window reports them (<see cref="WindowEvents"/>);
+    /// only where that hook is missing is the mouse polled here.
     /// </summary>
-    private static bool PointerHeld()
-    {
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (releaseNextFrame)
-        {
-            releaseNextFrame = false;
-            if (!RL.IsMouseButtonPressed(MouseButton.Left)) return false;
-        }
-        if (!down && RL.IsMouseButtonPressed(MouseButton.Left))
-        {
-            releaseNextFrame = true;
-            return true;
-        }
-        return down;
-    }
-
-    /// <summary>Hands the window's size, mouse and keys to the engine for the coming frame.</summary>
     private static void FeedInput()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         Input.ScreenSize = new Vector2(w, h);
-        var mouse = RL.GetMousePosition();
-        // The engine's pointer has its origin at the bottom left, y up.
-        Input.SetPointer(new Vector2(mouse.X, h - mouse.Y), PointerHeld());
+        WindowEvents.WindowHeight = h;
+        if (!WindowEvents.Active)
+        {
+            var mouse = RL.GetMousePosition();
+            // The engine's pointer has its origin at the bottom left, y up.
+            bool held = RL.IsMouseButtonDown(MouseButton.Left);
+            if (!held && RL.IsMouseButtonPressed(MouseButton.Left)) Input.SetPointer(new Vector2(mouse.X, h - mouse.Y), true);
+            Input.SetPointer(new Vector2(mouse.X, h - mouse.Y), held);
+        }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) Input.AddScroll(wheel);
         // Typed text (already laid out by the keyboard layout) for text fields.

@@ -41,6 +41,8 @@ public static partial class RaylibHost
             TextMeasure.Use(renderer);
             Application.UrlOpener ??= UrlLauncher.Open;
             Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+            WindowEvents.WindowHeight = RL.GetScreenHeight();
+            if (WindowEvents.TryInstall()) Log.Info("RaylibHost: pointer events taken as the window reports them");
             Log.Info($"RaylibHost: window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} open");
 
             startGame();

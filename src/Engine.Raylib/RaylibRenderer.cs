@@ -98,7 +98,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (Invisible(tint) || !textures.TryGetValue(texture.Id, out var tex)) return;
         // raylib places the origin point at dest's position; the engine gives dest's top left.
         var d = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
-        RL.DrawTexturePro(tex, ToRaylib(source), d, origin, rotationDegrees, ToRaylib(tint));
+        var s = ToRaylib(source);
+        // A render target's rows are stored bottom up.
+        if (renderTargets.ContainsKey(texture.Id)) s = new Rectangle(s.X, tex.Height - s.Y - s.Height, s.Width, -s.Height);
+        RL.DrawTexturePro(tex, s, d, origin, rotationDegrees, ToRaylib(tint));
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
@@ -316,6 +319,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void UnloadTexture(Texture texture)
     {
+        if (renderTargets.Remove(texture.Id, out var target))
+        {
+            textures.Remove(texture.Id);
+            RL.UnloadRenderTexture(target);
+            return;
+        }
         if (textures.Remove(texture.Id, out var tex)) RL.UnloadTexture(tex);
     }
 
@@ -323,8 +332,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var tex in textures.Values) RL.UnloadTexture(tex);
+        foreach (var (id, tex) in textures)
+            if (renderTargets.TryGetValue(id, out var target)) RL.UnloadRenderTexture(target);
+            else RL.UnloadTexture(tex);
         textures.Clear();
+        renderTargets.Clear();
         font.Dispose();
     }
 
@@ -333,4 +345,52 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     internal static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private readonly Dictionary<int, RenderTexture2D> renderTargets = new();
+    private bool inTextureDraw;
+    private int drawTarget;
+
+    public Texture CreateRenderTexture(int width, int height, string name)
+    {
+        var target = RL.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        if (target.Id == 0)
+        {
+            Log.Warning($"RaylibRenderer: could not create render texture '{name}'");
+            return new Texture(0, width, height, name);
+        }
+        var texture = Register(target.Texture, name);
+        renderTargets[texture.Id] = target;
+        return texture;
+    }
+
+    public void BeginTextureDraw(Texture target)
+    {
+        if (inTextureDraw || !renderTargets.TryGetValue(target.Id, out var rt)) return;
+        inTextureDraw = true;
+        drawTarget = target.Id;
+        if (clips.Count > 0) RL.EndScissorMode();
+        RL.BeginTextureMode(rt);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as on screen, but coverage adds up, so translucent strokes over opaque art stay opaque.
+        const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndTextureDraw()
+    {
+        if (!inTextureDraw) return;
+        inTextureDraw = false;
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        // Mipmaps keep the texture smooth when it is drawn at a fraction of its size.
+        var target = renderTargets[drawTarget];
+        var texture = target.Texture;
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        target.Texture = texture;
+        renderTargets[drawTarget] = target;
+        textures[drawTarget] = texture;
+        if (clips.Count > 0) ApplyClip(clips[^1]);
+    }
 }

@@ -17,6 +17,8 @@ public static class Program
 
     public const string LogFileName = "gemwarden.log";
 
+    // Usage and a data folder that cannot hold the log are told on the console: there is no log yet.
+#pragma warning disable RS0030
     public static int Main(string[] args)
     {
         DesktopArgs options;
@@ -113,7 +115,10 @@ public static class Program
         }
     }
 
+#pragma warning restore RS0030
+
     /// <summary>Ctrl+C and SIGTERM / SIGHUP ask for the same clean quit as closing the window; a second Ctrl+C ends at once.</summary>
+#pragma warning disable RS0030 // Ctrl+C arrives through the console
     private sealed class QuitSignals : IDisposable
     {
         private readonly List<PosixSignalRegistration> registrations = new();
@@ -159,4 +164,5 @@ public static class Program
             foreach (var r in registrations) r.Dispose();
         }
     }
+#pragma warning restore RS0030
 }

@@ -6,7 +6,10 @@ namespace Gemwarden.Engine.Core;
 /// </summary>
 public static class GameRandom
 {
-    private static System.Random rng = new(12345);
+    /// <summary>The seed a reset starts from.</summary>
+    public const int DefaultSeed = 12345;
+
+    private static System.Random rng = new(DefaultSeed);
 
     public static void InitState(int seed) => rng = new System.Random(seed);
 

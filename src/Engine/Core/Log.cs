@@ -30,12 +30,14 @@ public static class Log
         {
             if (ToConsole)
             {
+#pragma warning disable RS0030 // the log is the one writer to the console
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
+#pragma warning restore RS0030
             }
             if (file != null)
             {
-                try { file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); }
+                try { file.WriteLine($"{WallClock.RealNow:HH:mm:ss.fff} {line}"); }
                 catch (IOException) { /* a full disk must not stop the game */ }
             }
             foreach (var sink in Sinks) sink(level, message);
@@ -66,6 +68,7 @@ public static class Log
     public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
 
+    /// <summary>Drops the sinks and listeners that tests added (the console and the file stay).</summary>
     internal static void ResetForHost()
     {
         lock (Gate) Sinks.Clear();

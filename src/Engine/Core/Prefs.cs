@@ -26,7 +26,7 @@ public static class Prefs
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
         {
-            var aside = file + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var aside = file + ".damaged-" + WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try { File.Move(file, aside, overwrite: true); } catch (IOException) { }
             Log.Warning($"Prefs: '{file}' could not be read ({e.Message}); moved to '{aside}', starting empty.");
             Values.Clear();

@@ -56,12 +56,18 @@ public static partial class Runtime
         RunDelayedDestroys();
         FlushDestroyQueue();
 
-        if (renderer != null) WorldRenderPhase?.Invoke(renderer);
-        if (renderer != null) RenderPhase?.Invoke(renderer);
+        if (renderer != null) Draw(renderer);
 
         Coroutines.Tick(Wait.Phase.EndOfFrame);
         FlushDestroyQueue();
         Prefs.FlushIfDirty();
+    }
+
+    /// <summary>The drawing phase alone: the world, then the interface.</summary>
+    internal static void Draw(Rendering.IRenderer renderer)
+    {
+        WorldRenderPhase?.Invoke(renderer);
+        RenderPhase?.Invoke(renderer);
     }
 
     private static void RunFixedSteps()
@@ -152,7 +158,9 @@ public static partial class Runtime
         Time.Reset();
         WallClock.Reset();
         Input.Reset();
-        GameRandom.InitState(Environment.TickCount);
+        // A fixed seed, so that a test replays the same; a test that needs other rolls seeds its own.
+        GameRandom.InitState(GameRandom.DefaultSeed);
+        Log.ResetForHost();
         Prefs.Reset();
         Application.Reset();
         GameTimeD = 0;

@@ -57,9 +57,14 @@ public static class Time
 /// <summary>Local date and time for rules that follow the calendar (daily resets, stamina); tests replace it.</summary>
 public static class WallClock
 {
-    private static Func<DateTime> now = () => DateTime.Now;
+#pragma warning disable RS0030 // the one place that reads the system's date and time
+    private static DateTime System() => DateTime.Now;
+#pragma warning restore RS0030
+    private static Func<DateTime> now = System;
     public static DateTime Now => now();
     public static DateTime Today => now().Date;
-    public static void Set(Func<DateTime> source) => now = source ?? (() => DateTime.Now);
-    internal static void Reset() => now = () => DateTime.Now;
+    /// <summary>The system's time even while a test sets <see cref="Now"/> (log stamps).</summary>
+    public static DateTime RealNow => System();
+    public static void Set(Func<DateTime> source) => now = source ?? System;
+    internal static void Reset() => now = System;
 }

@@ -71,6 +71,14 @@ public sealed partial class HeadlessHost : IDisposable
         renderer?.EndFrame();
     }
 
+    /// <summary>Draws the current state once more without running a frame (for measuring the draw pass).</summary>
+    public void DrawFrame()
+    {
+        Renderer.BeginFrame(Color.Black);
+        Runtime.Draw(Renderer);
+        Renderer.EndFrame();
+    }
+
     public SceneObject? Find(string path) => SceneObject.FindByPath(path);
 
     public SceneObject Get(string path) =>

@@ -157,4 +157,11 @@ public sealed class HeadlessRenderer : IRenderer
             return (1, 1);
         }
     }
+
+    /// <summary>Textures drawn into so far (a cache that works draws each once).</summary>
+    public int TextureDraws { get; private set; }
+
+    public Texture CreateRenderTexture(int width, int height, string name) => new(nextTextureId++, width, height, name);
+    public void BeginTextureDraw(Texture target) => TextureDraws++;
+    public void EndTextureDraw() { }
 }

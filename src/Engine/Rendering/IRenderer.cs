@@ -71,4 +71,10 @@ public interface IRenderer
     Texture LoadTexture(string path);
     Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name);
     void UnloadTexture(Texture texture);
+
+    /// <summary>A transparent texture that 2D calls can draw into between <see cref="BeginTextureDraw"/> and <see cref="EndTextureDraw"/>.</summary>
+    Texture CreateRenderTexture(int width, int height, string name);
+    /// <summary>Sends the following 2D calls into <paramref name="target"/> (its pixels, y down), outside any clip.</summary>
+    void BeginTextureDraw(Texture target);
+    void EndTextureDraw();
 }

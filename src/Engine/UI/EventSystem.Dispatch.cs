@@ -11,7 +11,10 @@ public sealed partial class EventSystem
     private bool pressActive;
     private bool hasPosition;
 
-    /// <summary>Runs once a frame before Update: raycast, then hover, press, drag, release and scroll.</summary>
+    /// <summary>
+    /// Runs once a frame before Update: each pointer event of the frame in order (raycast, hover, then press,
+    /// drag or release), then scroll. A frame without events still raycasts, as objects may move under the pointer.
+    /// </summary>
     internal void Process()
     {
         var data = Pointer;
@@ -23,7 +26,24 @@ public sealed partial class EventSystem
             return;
         }
 
-        var p = CanvasScaler.ScreenToCanvas(Input.PointerPosition);
+        var events = Input.PointerEvents;
+        SceneObject? hit = null;
+        if (events.Length == 0)
+            hit = Handle(PointerInputKind.Move, Input.PointerPosition);
+        else
+            foreach (var e in events) hit = Handle(e.Kind, e.Position);
+
+        if (Input.ScrollDelta != 0f && hit != null)
+        {
+            data.ScrollDelta = Input.ScrollDelta;
+            SendUpwards<IScrollHandler>(hit, data, static (h, d) => h.OnScroll(d));
+        }
+    }
+
+    private SceneObject? Handle(PointerInputKind kind, Vector2 screenPosition)
+    {
+        var data = Pointer;
+        var p = CanvasScaler.ScreenToCanvas(screenPosition);
         data.Delta = hasPosition ? p - data.Position : Vector2.Zero;
         data.Position = p;
         hasPosition = true;
@@ -33,14 +53,20 @@ public sealed partial class EventSystem
         CurrentHover = hit;
 
         UpdateHover(hit);
-        if (Input.PointerDown) Press(hit);
-        if (pressActive && Input.PointerHeld) Drag();
-        if (pressActive && Input.PointerUp) Release(hit);
-        if (Input.ScrollDelta != 0f && hit != null)
+        switch (kind)
         {
-            data.ScrollDelta = Input.ScrollDelta;
-            SendUpwards<IScrollHandler>(hit, data, static (h, d) => h.OnScroll(d));
+            case PointerInputKind.Down:
+                Press(hit);
+                break;
+            case PointerInputKind.Move:
+                if (data.Delta != Vector2.Zero && hit != null) SendUpwards<IPointerMoveHandler>(hit, data, static (h, d) => h.OnPointerMove(d));
+                if (pressActive) Drag();
+                break;
+            case PointerInputKind.Up:
+                if (pressActive) Release(hit);
+                break;
         }
+        return hit;
     }
 
     private void Press(SceneObject? hit)

@@ -17,7 +17,7 @@ public sealed partial class ResourceManager
     private bool preloadStarted;
 
     /// <summary>Loads finished per frame, so that a big label spreads over frames and shows its progress.</summary>
-    public int loadsPerFrame = 8;
+    public int loadsPerFrame = 48;
 
     private sealed record PendingLoad(string Key, Func<object> Load, Action<object?> Done);
 

@@ -36,12 +36,16 @@ public static class SafeFileWriter
     /// <summary>Waits until every queued write has ended (used when the program quits).</summary>
     public static void Flush(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        lock (Queues)
         {
-            lock (Queues)
-                if (Queues.Values.All(q => !q.Running)) return;
-            Thread.Sleep(5);
+            // Each queue that runs dry pulses; waking up re-checks them all.
+            while (Queues.Values.Any(q => q.Running))
+            {
+                var left = timeout - clock.Elapsed;
+                if (left <= TimeSpan.Zero) return;
+                Monitor.Wait(Queues, left);
+            }
         }
     }
 
@@ -56,6 +60,7 @@ public static class SafeFileWriter
                 if (queue.PendingText == null)
                 {
                     queue.Running = false;
+                    Monitor.PulseAll(Queues);
                     return;
                 }
                 text = queue.PendingText;

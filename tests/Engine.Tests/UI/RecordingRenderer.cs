@@ -44,6 +44,9 @@ internal sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
     public Texture LoadTexture(string path) => measure.LoadTexture(path);
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) => measure.CreateTexture(width, height, rgba, name);
     public void UnloadTexture(Texture texture) { }
+    public Texture CreateRenderTexture(int width, int height, string name) => new(0, width, height, name);
+    public void BeginTextureDraw(Texture target) { }
+    public void EndTextureDraw() { }
 
     /// <summary>Runs one engine frame drawn through this renderer.</summary>
     public void Frame(float delta = 1f / 60f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemwarden.Battle;
+using Gemwarden.Engine.Core;
 using Gemwarden.Foundation;
 using static Gemwarden.Game.Tests.Battle.GridHelperTests;
 
@@ -378,5 +379,28 @@ public class LinkInputTests
         kit.RunUntilCompleted();
         Assert.False(kit.Dots.IsReshuffling);
         Assert.Equal(1f, kit.Dots.canvasGroup!.Alpha);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_stroke_whose_moves_all_land_in_one_frame_links_every_dot_in_order(int movesPerDot)
+    {
+        using var kit = new BoardKit();
+        kit.SetBoard(PotionRow);
+        var cells = new[] { kit.Cell(3, 1), kit.Cell(3, 2), kit.Cell(3, 3) };
+        var linked = new[] { kit.At(3, 1), kit.At(3, 2), kit.At(3, 3) };
+
+        // The whole stroke, press to release, reaches the window between two frames.
+        Input.PostPointerButton(kit.Host.CanvasToScreen(cells[0]), true);
+        for (int c = 1; c < cells.Length; c++)
+            for (int m = 1; m <= movesPerDot; m++)
+                Input.PostPointerMove(kit.Host.CanvasToScreen(Vector2.Lerp(cells[c - 1], cells[c], m / (float)movesPerDot)));
+        Input.PostPointerButton(kit.Host.CanvasToScreen(cells[^1]), false);
+        kit.Host.Step();
+        kit.RunUntilCompleted();
+
+        var resolved = Assert.Single(kit.Interactions);
+        Assert.Equal(linked, resolved.Dots);
     }
 }

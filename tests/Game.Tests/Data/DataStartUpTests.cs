@@ -15,11 +15,6 @@ public sealed class DataStartUpTests : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "gemwarden-tests", Guid.NewGuid().ToString("N"));
     private readonly List<string> lines = new();
 
-    public DataStartUpTests()
-    {
-        Log.AddSink(Capture);
-    }
-
     public void Dispose()
     {
         SafeFileWriter.Flush(TimeSpan.FromSeconds(10));
@@ -37,6 +32,8 @@ public sealed class DataStartUpTests : IDisposable
     {
         EventBridge.EnsureRegistered();
         var host = new HeadlessHost(frameStep: 0.05f, dataFolder: dataFolder);
+        // A host's reset drops the sinks added before it.
+        Log.AddSink(Capture);
         GameSetup.Start();
         return host;
     }

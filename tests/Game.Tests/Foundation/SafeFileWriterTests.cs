@@ -41,7 +41,7 @@ public class SafeFileWriterTests : IDisposable
         {
             int now = Interlocked.Increment(ref inFlight);
             maxInFlight = Math.Max(maxInFlight, now);
-            Thread.Sleep(5);
+            Task.Delay(5).Wait(); // holds the write open so that an overlapping one would be seen
             Interlocked.Decrement(ref inFlight);
         };
         var writes = Enumerable.Range(0, 20).Select(i => SafeFileWriter.Write(path, "text " + i)).ToArray();

@@ -5,7 +5,8 @@ namespace Gemwarden.Battle;
 
 public sealed partial class Dot
 {
-    // The event system has no move callback: while the pointer is over the rectangle the distance is checked each frame.
+    // Each reported move over the rectangle checks the distance (a fast stroke brings several a frame); the
+    // frame's check catches a dot that slides under a still pointer.
     private bool pointerOver;
 
     /// <summary>The pointer has been counted as entering during this visit.</summary>
@@ -27,6 +28,11 @@ public sealed partial class Dot
         pointerOver = false;
         onPointerEnter = false;
         OnPointerExitHandler?.Invoke(this);
+    }
+
+    public void OnPointerMove(PointerEventData eventData)
+    {
+        if (pointerOver) OnPointerMove(eventData.Position);
     }
 
     protected override void Update()

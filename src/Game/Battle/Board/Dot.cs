@@ -8,7 +8,8 @@ namespace Gemwarden.Battle;
 /// One cell widget of the board: a gem, potion or star drawn as an icon over a frame with a highlight. It turns
 /// pointer callbacks into the four handlers the board sets and shows the board's visual states.
 /// </summary>
-public sealed partial class Dot : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed partial class Dot : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
+    IPointerMoveHandler
 {
     /// <summary>Canvas units from the centre within which a dragging finger counts as over the dot.</summary>
     public const float POINTER_ENTER_DISTANCE = 68f;

@@ -17,7 +17,7 @@ public static partial class GemArt
     private static readonly Vector2 TableOffset = new(-0.04f, -0.07f);
     private const float TableScale = 0.52f;
 
-    /// <summary>Draws a gem of <paramref name="kind"/> with its centre at <paramref name="center"/>.</summary>
+    /// <summary>Draws a gem of <paramref name="kind"/> with its centre at <paramref name="center"/>, call by call.</summary>
     public static void Draw(IRenderer r, DotType kind, Vector2 center, float radius, Color tint, float time = 0f)
     {
         if (tint.A <= 0f || radius <= 0f) return;
@@ -29,6 +29,27 @@ public static partial class GemArt
             case DotType.Star_Cross:
             case DotType.Star_X:
                 DrawStar(r, kind, center, radius, tint, time);
+                return;
+            case DotType.MixedElement:
+                DrawMixed(r, center, radius, tint);
+                return;
+            default:
+                DrawStill(r, kind, center, radius, tint);
+                return;
+        }
+    }
+
+    /// <summary>The parts of a gem that never change (all but a star's halo), as the texture cache stores them.</summary>
+    internal static void DrawStill(IRenderer r, DotType kind, Vector2 center, float radius, Color tint)
+    {
+        switch (kind)
+        {
+            case DotType.None:
+                return;
+            case DotType.Star:
+            case DotType.Star_Cross:
+            case DotType.Star_X:
+                DrawStarBody(r, kind, center, radius, tint);
                 return;
             case DotType.MixedElement:
                 DrawMixed(r, center, radius, tint);
@@ -89,11 +110,24 @@ public static partial class GemArt
 
     private static void DrawStar(IRenderer r, DotType kind, Vector2 c, float radius, Color tint, float time)
     {
+        DrawStarGlow(r, c, radius, tint, time);
+        DrawStarBody(r, kind, c, radius, tint);
+    }
+
+    /// <summary>The pulsing halo behind a star (drawn live: it changes every frame).</summary>
+    public static void DrawStarGlow(IRenderer r, Vector2 c, float radius, Color tint, float time)
+    {
+        if (tint.A <= 0f || radius <= 0f) return;
         float pulse = 1f + 0.06f * MathF.Sin(time * 5f);
         var glow = GemPalette.StarGlow;
         r.DrawCircle(c, radius * 1.32f * pulse, Mul(glow.WithAlpha(0.10f), tint));
         r.DrawCircle(c, radius * 1.16f * pulse, Mul(glow.WithAlpha(0.14f), tint));
         r.DrawCircle(c, radius * 0.98f * pulse, Mul(glow.WithAlpha(0.18f), tint));
+    }
+
+    /// <summary>Everything of a star but its halo: the faceted body and its marks.</summary>
+    private static void DrawStarBody(IRenderer r, DotType kind, Vector2 c, float radius, Color tint)
+    {
         DrawFaceted(r, StarShape, c, radius * 0.98f, GemPalette.Base(kind), GemPalette.Light(kind), GemPalette.Dark(kind), tint);
 
         var mark = Mul(Color.White.WithAlpha(0.92f), tint);

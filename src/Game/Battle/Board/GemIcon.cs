@@ -27,6 +27,6 @@ public class GemIcon : Graphic
             return;
         }
         var (center, radius) = UIDraw.InscribedCircle(rt);
-        GemArt.Draw(context.Renderer, Kind, center, radius * Fill, tint, Time.UnscaledTime);
+        GemArtCache.Draw(context.Renderer, Kind, center, radius * Fill, tint, Time.UnscaledTime);
     }
 }
