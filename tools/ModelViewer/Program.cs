@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Gemwarden.Battle;
+using Gemwarden.Engine.Animation;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Raylib;
+using Gemwarden.Engine.World;
+using Gemwarden.Foundation;
+using Gemwarden.Services.Tables;
+
+// A developer's look at the character models: a lineup (the player, monsters and a boss) or a sheet of every
+// monster, optionally all playing one animation index, written to a PNG.
+// Usage: ModelViewer [--sheet N] [--keys a,b,c] [--boss key] [--anim index] [--at seconds] [--out file.png]
+//                    [--size WxH] [--yaw degrees]
+var opts = ViewerOptions.Parse(args);
+var tables = new TableDatabase();
+tables.Load(Path.Combine(AssetsRoot.Tables, "Monster.json"));
+var monsterTable = tables.GetTable("Monster");
+var keys = monsterTable.Rows.Select(r => r.GetAddress("Prefab")).OfType<string>().ToList();
+
+RaylibHost.Run(() =>
+{
+    SceneManager.Register(0, new EmptyScene());
+    BattleTemplates.Register(monsterTable);
+    var camera = new SceneObject("Camera").AddComponent<Camera>();
+    camera.ClearColor = new Color(0.55f, 0.75f, 0.95f);
+    camera.FieldOfView = 35f;
+    var sun = new SceneObject("Sun");
+    sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
+    sun.AddComponent<DirectionalLight>();
+    var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+    ground.Mesh = new MeshBuilder().AddBox(Matrix4x4.CreateScale(60f, 0.2f, 60f) * Matrix4x4.CreateTranslation(0f, -0.1f, 0f), new Color(0.45f, 0.62f, 0.36f)).Build("ground");
+
+    var lineup = new List<(string template, float scale)>();
+    if (opts.Sheet >= 0)
+        foreach (var k in keys.Skip(opts.Sheet * 12).Take(12)) lineup.Add((k, 1f));
+    else
+    {
+        lineup.Add((BattleTemplates.PlayerTemplate, 1f));
+        foreach (var k in opts.Keys ?? keys.Take(5).ToList()) lineup.Add((k.Contains('/') ? k : "Prefab/Monster/" + k, 1f));
+        if (opts.Boss != null) lineup.Add(("Prefab/Monster/" + opts.Boss, BossScale(opts.Boss)));
+    }
+
+    int perRow = opts.Sheet >= 0 ? 4 : lineup.Count;
+    float gap = opts.Sheet >= 0 ? 2.6f : 2.2f;
+    var animators = new List<Animator>();
+    for (int i = 0; i < lineup.Count; i++)
+    {
+        var (template, scale) = lineup[i];
+        var o = Templates.Instantiate(template);
+        int row = i / perRow, col = i % perRow;
+        int inRow = Math.Min(perRow, lineup.Count - row * perRow);
+        o.Transform.Position = new Vector3((col - (inRow - 1) * 0.5f) * gap + (scale > 1f ? 0.6f : 0f), 0f, -row * 3.2f);
+        o.Transform.EulerAngles = new Vector3(0f, opts.Yaw, 0f);
+        o.Transform.LocalScale = new Vector3(scale);
+        if (o.GetComponent<Animator>() is { } a) animators.Add(a);
+        Log.Info($"ModelViewer: {template} at {o.Transform.Position}");
+    }
+    int rows = (lineup.Count + perRow - 1) / perRow;
+    float width = Math.Min(perRow, lineup.Count) * gap;
+    float dist = Math.Max(width * 1.15f, rows * 4.2f) + 1f;
+    camera.Transform.Position = new Vector3(0f, 0.9f + dist * 0.29f, dist - (rows - 1) * 1.6f);
+    camera.Transform.EulerAngles = new Vector3(16f, 180f, 0f);
+    if (opts.Anim is int index)
+        new SceneObject("Animate").AddComponent<AnimateAll>().Setup(animators, index);
+}, new HostOptions
+{
+    Title = "Gemwarden models",
+    Width = opts.Width,
+    Height = opts.Height,
+    ScreenshotPath = opts.Out,
+    ScreenshotAfterSeconds = opts.At,
+    QuitAfterSeconds = opts.At + 0.5,
+});
+
+float BossScale(string key)
+{
+    var model = CharacterModels.Get(key);
+    return CharacterModels.Extra(model, "bossSize", 1.5f);
+}
+
+/// <summary>Only there so the host has a scene (it draws a notice without one).</summary>
+internal sealed class EmptyScene : ISceneBuilder
+{
+    public string Name => "ModelViewer";
+    public void Build(Scene scene) { }
+}
+
+/// <summary>Starts one animation index on every character on the first frame.</summary>
+internal sealed class AnimateAll : Behaviour
+{
+    private List<Animator> animators = new();
+    private int index;
+
+    public void Setup(List<Animator> list, int animIndex)
+    {
+        animators = list;
+        index = animIndex;
+    }
+
+    protected override void Update()
+    {
+        foreach (var a in animators)
+        {
+            if (index == -1) { a.SetFloat(CharacterAnimations.MoveSpeed, 1f); continue; }
+            if (a.Controller?.States.Count <= index) continue;
+            a.SetInteger(CharacterAnimations.AnimIndex, index);
+            a.SetTrigger(CharacterAnimations.Animating);
+        }
+        Enabled = false;
+    }
+}
+
+internal sealed record ViewerOptions(int Sheet, List<string>? Keys, string? Boss, int? Anim, double At, string Out, int Width, int Height, float Yaw)
+{
+    public static ViewerOptions Parse(string[] args)
+    {
+        var o = new ViewerOptions(-1, null, null, null, 1.5, "models.png", 1280, 720, 0f);
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            string v = args[i + 1];
+            o = args[i] switch
+            {
+                "--sheet" => o with { Sheet = int.Parse(v, CultureInfo.InvariantCulture) },
+                "--keys" => o with { Keys = v.Split(',').ToList() },
+                "--boss" => o with { Boss = v },
+                "--anim" => o with { Anim = v == "walk" ? -1 : int.Parse(v, CultureInfo.InvariantCulture) },
+                "--at" => o with { At = double.Parse(v, CultureInfo.InvariantCulture) },
+                "--out" => o with { Out = v },
+                "--size" => o with { Width = int.Parse(v.Split('x')[0], CultureInfo.InvariantCulture), Height = int.Parse(v.Split('x')[1], CultureInfo.InvariantCulture) },
+                "--yaw" => o with { Yaw = float.Parse(v, CultureInfo.InvariantCulture) },
+                _ => throw new ArgumentException($"unknown option {args[i]}"),
+            };
+        }
+        return o;
+    }
+}
