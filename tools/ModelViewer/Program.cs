@@ -62,15 +62,15 @@ RaylibHost.Run(() =>
     camera.Transform.Position = new Vector3(0f, 0.9f + dist * 0.29f, dist - (rows - 1) * 1.6f);
     camera.Transform.EulerAngles = new Vector3(16f, 180f, 0f);
     if (opts.Anim is int index)
-        new SceneObject("Animate").AddComponent<AnimateAll>().Setup(animators, index);
+        new SceneObject("Animate").AddComponent<AnimateAll>().Setup(animators, index, (float)opts.At);
 }, new HostOptions
 {
     Title = "Gemwarden models",
     Width = opts.Width,
     Height = opts.Height,
     ScreenshotPath = opts.Out,
-    ScreenshotAfterSeconds = opts.At,
-    QuitAfterSeconds = opts.At + 0.5,
+    ScreenshotAfterSeconds = 2.5,
+    QuitAfterSeconds = 3,
 });
 
 float BossScale(string key)
@@ -86,26 +86,37 @@ internal sealed class EmptyScene : ISceneBuilder
     public void Build(Scene scene) { }
 }
 
-/// <summary>Starts one animation index on every character on the first frame.</summary>
+/// <summary>
+/// Plays one animation index (-1: the walk) on every character on the first frame, runs it to the asked time in
+/// 60 Hz steps and holds the pose there, so the picture shows that moment however slowly the window draws.
+/// </summary>
 internal sealed class AnimateAll : Behaviour
 {
     private List<Animator> animators = new();
     private int index;
+    private float at;
 
-    public void Setup(List<Animator> list, int animIndex)
+    public void Setup(List<Animator> list, int animIndex, float seconds)
     {
         animators = list;
         index = animIndex;
+        at = seconds;
     }
 
     protected override void Update()
     {
         foreach (var a in animators)
         {
-            if (index == -1) { a.SetFloat(CharacterAnimations.MoveSpeed, 1f); continue; }
-            if (a.Controller?.States.Count <= index) continue;
-            a.SetInteger(CharacterAnimations.AnimIndex, index);
-            a.SetTrigger(CharacterAnimations.Animating);
+            if (index == -1) a.SetFloat(CharacterAnimations.MoveSpeed, 1f);
+            else if (a.Controller?.States.Count > index)
+            {
+                a.SetInteger(CharacterAnimations.AnimIndex, index);
+                a.SetTrigger(CharacterAnimations.Animating);
+            }
+            a.Evaluate(0f);
+            for (float t = 0f; t < at; t += 1f / 60f) a.Evaluate(1f / 60f);
+            a.Speed = 0f;
+            Log.Info($"ModelViewer: {a.SceneObject.Name} holds {a.GetCurrentStateInfo().Name} at {at:0.##} s");
         }
         Enabled = false;
     }

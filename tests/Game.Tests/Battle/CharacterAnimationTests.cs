@@ -175,4 +175,19 @@ public class CharacterAnimationTests
         var hand = System.Numerics.Vector3.Transform(-System.Numerics.Vector3.UnitY, arm.LocalRotation);
         Assert.True(hand.Y > 0.5f, $"the sword arm points {hand}, not up over the shoulder");
     }
+
+    [Fact]
+    public void A_clip_asked_for_before_the_characters_first_frame_still_plays()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        CharacterKit.Register();
+        var animator = Templates.Instantiate(AnyMonster).GetComponent<Animator>()!;
+
+        animator.SetInteger(CharacterAnimations.AnimIndex, 1);
+        animator.SetTrigger(CharacterAnimations.Animating);
+        host.Step(6);
+
+        Assert.Equal("Taunting", animator.GetCurrentStateInfo().Name);
+        Assert.Equal(1, animator.GetInteger(CharacterAnimations.AnimIndex));
+    }
 }

@@ -1,5 +1,4 @@
 using Gemwarden.Engine.Animation;
-using Gemwarden.Foundation;
 
 namespace Gemwarden.Battle;
 
@@ -65,7 +64,7 @@ public static partial class CharacterAnimations
             states[index] = state;
         }
         var idle = states[0];
-        idle.AddBehaviour(new OnStateEnterInteger(AnimIndex, 0));
+        idle.AddBehaviour(new IdleAnimIndexReset());
         for (int index = 1; index < count; index++)
             if (index != 7) states[index].AddTransition(idle).AfterExitTime(1f).WithDuration(BlendOut);
 
