@@ -10,8 +10,8 @@ using Gemwarden.Services.Tables;
 
 // A developer's look at the character models: a lineup (the player, monsters and a boss) or a sheet of every
 // monster, optionally all playing one animation index, written to a PNG.
-// Usage: ModelViewer [--sheet N] [--keys a,b,c] [--boss key] [--anim index] [--at seconds] [--out file.png]
-//                    [--size WxH] [--yaw degrees]
+// Usage: ModelViewer [--sheet N | --battle on] [--keys a,b,c] [--boss key] [--anim index|walk] [--at seconds]
+//                    [--out file.png] [--size WxH] [--yaw degrees]
 var opts = ViewerOptions.Parse(args);
 var tables = new TableDatabase();
 tables.Load(Path.Combine(AssetsRoot.Tables, "Monster.json"));
@@ -31,6 +31,11 @@ RaylibHost.Run(() =>
     var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
     ground.Mesh = new MeshBuilder().AddBox(Matrix4x4.CreateScale(60f, 0.2f, 60f) * Matrix4x4.CreateTranslation(0f, -0.1f, 0f), new Color(0.45f, 0.62f, 0.36f)).Build("ground");
 
+    if (opts.Battle)
+    {
+        BattleView(camera, keys);
+        return;
+    }
     var lineup = new List<(string template, float scale)>();
     if (opts.Sheet >= 0)
         foreach (var k in keys.Skip(opts.Sheet * 12).Take(12)) lineup.Add((k, 1f));
@@ -72,6 +77,30 @@ RaylibHost.Run(() =>
     ScreenshotAfterSeconds = 2.5,
     QuitAfterSeconds = 3,
 });
+
+// The fight as the game scene frames it: the party's back to the camera, a step of monsters and its boss facing it.
+void BattleView(Camera camera, List<string> all)
+{
+    var player = Templates.Instantiate(BattleTemplates.PlayerTemplate);
+    var step = (opts.Keys ?? all.Skip(12).Take(4).ToList()).Select(k => k.Contains('/') ? k : "Prefab/Monster/" + k).ToList();
+    for (int i = 0; i < step.Count; i++)
+    {
+        var m = Templates.Instantiate(step[i]);
+        m.Transform.Position = new Vector3((i - (step.Count - 1) * 0.5f) * 2f, 0f, 7.5f - (i % 2) * 0.8f);
+        m.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+    }
+    if (opts.Boss != null)
+    {
+        var boss = Templates.Instantiate("Prefab/Monster/" + opts.Boss);
+        boss.Transform.Position = new Vector3(0f, 0f, 10f);
+        boss.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        boss.Transform.LocalScale = new Vector3(BossScale(opts.Boss));
+    }
+    camera.FieldOfView = 50f;
+    camera.Transform.Position = new Vector3(2.2f, 3.6f, -5.5f);
+    camera.Transform.LookAt(new Vector3(0f, 0.4f, 6.5f));
+    _ = player;
+}
 
 float BossScale(string key)
 {
@@ -122,7 +151,7 @@ internal sealed class AnimateAll : Behaviour
     }
 }
 
-internal sealed record ViewerOptions(int Sheet, List<string>? Keys, string? Boss, int? Anim, double At, string Out, int Width, int Height, float Yaw)
+internal sealed record ViewerOptions(int Sheet, List<string>? Keys, string? Boss, int? Anim, double At, string Out, int Width, int Height, float Yaw, bool Battle = false)
 {
     public static ViewerOptions Parse(string[] args)
     {
@@ -139,6 +168,7 @@ internal sealed record ViewerOptions(int Sheet, List<string>? Keys, string? Boss
                 "--at" => o with { At = double.Parse(v, CultureInfo.InvariantCulture) },
                 "--out" => o with { Out = v },
                 "--size" => o with { Width = int.Parse(v.Split('x')[0], CultureInfo.InvariantCulture), Height = int.Parse(v.Split('x')[1], CultureInfo.InvariantCulture) },
+                "--battle" => o with { Battle = v == "on" },
                 "--yaw" => o with { Yaw = float.Parse(v, CultureInfo.InvariantCulture) },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };

@@ -57,7 +57,11 @@ public static partial class CharacterAnimations
         c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0.18f, 0f), (0.4f, 0f, 0f, 0f), (0.6f, 0f, 0.18f, 0f), (0.8f, 0f, 0f, 0f));
         c.Scale(BodyPath, (0.4f, 1.08f, 0.9f, 1.08f), (0.5f, 1f, 1f, 1f), (0.8f, 1.08f, 0.9f, 1.08f), (0.95f, 1f, 1f, 1f));
         c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0f, -125f), (0.4f, 0f, 0f, -95f), (0.6f, 0f, 0f, -125f), (0.9f, 0f, 0f, -20f), (1.3f, 0f, 0f, 0f));
-        if (p) c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.25f, -170f, 0f, 10f), (0.5f, -150f, 0f, 10f), (0.75f, -170f, 0f, 10f), (1.2f, -25f, 0f, 0f));
+        if (p)
+        {
+            c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.25f, -170f, 0f, 10f), (0.5f, -150f, 0f, 10f), (0.75f, -170f, 0f, 10f), (1.2f, -25f, 0f, 0f));
+            SwordAlongArm(c, 0.25f, 0.9f, 1.2f);
+        }
         c.Rot(HeadPath, (0f, 0f, 0f, 0f), (0.2f, -12f, 22f, 0f), (0.5f, -12f, -22f, 0f), (0.8f, -12f, 22f, 0f), (1.1f, 0f, 0f, 0f));
         Flap(c, 1.2f, 4, 40f);
         c.Rot(TailPath, (0f, 0f, -30f, 0f), (0.3f, 0f, 30f, 0f), (0.6f, 0f, -30f, 0f), (0.9f, 0f, 30f, 0f), (1.2f, 0f, 0f, 0f));
@@ -136,7 +140,11 @@ public static partial class CharacterAnimations
         c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.25f, 0f, 0.35f, 0f), (0.5f, 0f, 0f, 0f), (0.75f, 0f, 0.35f, 0f), (1.0f, 0f, 0f, 0f));
         c.Scale(BodyPath, (0f, 1f, 1f, 1f), (0.5f, 1.1f, 0.88f, 1.1f), (0.6f, 1f, 1f, 1f), (1.0f, 1.1f, 0.88f, 1.1f), (1.15f, 1f, 1f, 1f));
         c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0f, -150f), (1.2f, 0f, 0f, -150f), (1.6f, 0f, 0f, 0f));
-        if (p) c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.2f, -175f, 0f, 5f), (1.2f, -175f, 0f, 5f), (1.6f, -25f, 0f, 0f));
+        if (p)
+        {
+            c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.2f, -175f, 0f, 5f), (1.2f, -175f, 0f, 5f), (1.6f, -25f, 0f, 0f));
+            SwordAlongArm(c, 0.2f, 1.2f, 1.6f);
+        }
         c.Rot(HeadPath, (0f, 0f, 0f, 0f), (0.2f, -18f, 0f, 0f), (1.2f, -18f, 0f, 0f), (1.6f, 0f, 0f, 0f));
         Flap(c, 1.6f, 5, 45f);
         c.Rot(TailPath, (0f, 0f, -30f, 0f), (0.4f, 0f, 30f, 0f), (0.8f, 0f, -30f, 0f), (1.2f, 0f, 30f, 0f), (1.6f, 0f, 0f, 0f));
@@ -174,6 +182,7 @@ public static partial class CharacterAnimations
     {
         // Blade levelled at the boss, free hand beckoning.
         c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.3f, -90f, 0f, 0f), (1.6f, -90f, 0f, 0f), (1.95f, -25f, 0f, 0f));
+        SwordAlongArm(c, 0.3f, 1.6f, 1.95f);
         c.Rot(ArmLPath, (0f, 0f, 0f, 0f), (0.3f, -80f, 0f, -20f), (0.55f, -110f, 0f, -20f), (0.8f, -80f, 0f, -20f),
             (1.05f, -110f, 0f, -20f), (1.3f, -80f, 0f, -20f), (1.8f, 0f, 0f, 0f));
         c.Rot(BodyPath, (0f, 0f, 0f, 0f), (0.3f, -6f, -15f, 0f), (1.6f, -6f, -15f, 0f), (1.95f, 0f, 0f, 0f));
@@ -191,9 +200,14 @@ public static partial class CharacterAnimations
     private static void RaiseSword(PoseClip c)
     {
         c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.3f, -170f, 0f, 5f), (0.8f, -170f, 0f, 5f), (1.15f, -25f, 0f, 0f));
+        SwordAlongArm(c, 0.3f, 0.8f, 1.15f);
         c.Rot(HeadPath, (0f, 0f, 0f, 0f), (0.3f, -15f, 0f, 0f), (0.8f, -15f, 0f, 0f), (1.1f, 0f, 0f, 0f));
         c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.3f, 0f, 0.1f, 0f), (0.5f, 0f, 0f, 0f));
     }
+
+    /// <summary>Turns the blade from pointing ahead to running on along the arm (raised: up; levelled: ahead).</summary>
+    private static void SwordAlongArm(PoseClip c, float from, float until, float back) =>
+        c.Rot(SwordPath, (0f, 0f, 0f, 0f), (from, 90f, 0f, 0f), (until, 90f, 0f, 0f), (back, 0f, 0f, 0f));
 
     /// <summary>Wings beating <paramref name="beats"/> times over <paramref name="length"/> seconds.</summary>
     private static void Flap(PoseClip c, float length, int beats, float angle)
