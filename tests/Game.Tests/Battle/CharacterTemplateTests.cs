@@ -51,6 +51,9 @@ public class CharacterTemplateTests
         Assert.Null(player.GetComponent<Monster>());
         Assert.Same(CharacterAnimations.Player, player.GetComponent<Animator>()!.Controller);
         Assert.NotNull(player.Find(CharacterBones.SwordPath));
+        Assert.InRange(player.Find(BattleTemplates.CameraTargetName)!.Transform.LocalPosition.Y, 0.8f, 1.5f);
+        Assert.True(player.Find(BattleTemplates.ItemGetPointName)!.Transform.LocalPosition.Y > 1.8f);
+        Assert.False(player.Find(CharacterBones.SwordPath + "/" + BattleTemplates.SwordTrailName)!.ActiveSelf);
         var body = player.GetComponentInChildren<SkinnedMeshRenderer>()!;
         Assert.InRange(body.Bounds.Size.Y, 1.5f, 2.2f);
     }
