@@ -48,6 +48,37 @@ public class UIWorldFollowerTests
         }
     }
 
+    /// <summary>Walks its object forward every frame, as a unit on its way to the next step.</summary>
+    private sealed class Walker : Behaviour
+    {
+        protected internal override void Update() => Transform.Position += new Vector3(0f, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void A_bar_over_a_walking_unit_keeps_its_place_on_screen_under_a_following_camera_brain()
+    {
+        using var host = new HeadlessHost();
+        var unit = new SceneObject("Unit");
+        unit.AddComponent<Walker>();
+        var (follower, bar) = Bar(unit.Transform);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.SceneObject.AddComponent<CameraBrain>().DefaultBlend = 0f;
+        var rig = new SceneObject("Follow cam").AddComponent<VirtualCamera>();
+        rig.Follow = unit.Transform;
+        rig.FollowOffset = new Vector3(0f, 3f, -6f);
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            // Where this frame's camera sees the unit: a bar placed before the brain ran would be a step behind.
+            var seen = camera.WorldToScreenPoint(unit.Transform.Position + follower.WorldOffset);
+            var expected = CanvasScaler.ScreenToCanvas(new Vector2(seen.X, seen.Y));
+            Assert.True(Vector2.Distance(expected, bar.RectTransform.CanvasPosition) < 0.01f, $"frame {frame}: {bar.RectTransform.CanvasPosition} vs {expected}");
+        }
+        Assert.True(follower.IsVisible);
+        Assert.True(camera.Transform.Position.Z > -4f); // it started at -6 and travelled with the unit
+    }
+
     [Fact]
     public void A_point_behind_the_camera_hides_the_bar_until_it_is_in_front_again()
     {
