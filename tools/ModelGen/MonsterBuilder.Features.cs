@@ -24,11 +24,12 @@ internal sealed partial class MonsterBuilder
         if (spec.Has("petals") || spec.Has("flowerhead"))
         {
             float r = spec.Has("flowerhead") ? 0.3f : 0.2f;
+            var petal = spec.Element switch { "Nature" => Rgb.Parse("#F27BB0"), "Water" => Rgb.Parse("#FF8F7A"), _ => p.Accent };
             for (int i = 0; i < 6; i++)
             {
                 float a = i * 60f * MathF.PI / 180f;
                 var at = face + V(MathF.Cos(a) * r, MathF.Sin(a) * r, -0.12f);
-                rig.Ball(h, at, V(0.2f, 0.2f, 0.06f), i % 2 == 0 ? p.Accent : p.Accent.Lighter(0.25f), 6, 4);
+                rig.Ball(h, at, V(0.2f, 0.2f, 0.06f), i % 2 == 0 ? petal : petal.Lighter(0.25f), 6, 4);
             }
         }
         if (spec.Has("thorns") || spec.Has("crystals") || spec.Has("flames"))

@@ -154,10 +154,16 @@ internal sealed partial class MonsterBuilder
 
     private void Serpent()
     {
-        var segs = new[] { V(0f, 0.2f, -0.5f), V(0f, 0.24f, -0.16f), V(0f, 0.42f, 0.1f), V(0f, 0.74f, 0.2f), V(0f, 1.02f, 0.18f) };
+        // An S-bend low down, so the coil reads from any side.
+        float bend = 0.2f + 0.12f * spec.Hash(1);
+        var segs = new[]
+        {
+            V(-bend * 0.8f, 0.19f, -0.52f), V(-bend * 0.3f, 0.2f, -0.32f), V(bend * 0.4f, 0.22f, -0.14f), V(bend * 0.5f, 0.3f, 0.04f),
+            V(bend * 0.25f, 0.5f, 0.15f), V(0f, 0.76f, 0.2f), V(0f, 1.02f, 0.18f),
+        };
         for (int i = 0; i < segs.Length; i++)
         {
-            float r = 0.36f + 0.02f * i;
+            float r = 0.34f + 0.02f * i;
             rig.Ball("Body", segs[i], V(r, r, r), i % 2 == 0 ? p.Main : p.Main.Darker(0.08f), 9, 6);
             rig.Ball("Body", segs[i] + V(0f, -0.02f, r * 0.3f), V(r * 0.7f, r * 0.8f, r * 0.5f), p.Light, 7, 5);
         }
@@ -175,8 +181,8 @@ internal sealed partial class MonsterBuilder
             rig.Bone("Arm" + n, "Body", V(s * 0.18f, 0.8f, 0.22f));
             rig.Cone("Arm" + n, V(s * 0.3f, 0.8f, 0.2f), V(0.1f, 0.3f, 0.2f), p.Accent, V(0f, 0f, s * -70f));
         });
-        rig.Bone("Tail", "Body", V(0f, 0.2f, -0.66f));
-        rig.Cone("Tail", V(0f, 0.18f, -0.92f), V(0.26f, 0.56f, 0.2f), p.Main.Darker(0.08f), V(-90f, 0f, 0f));
+        rig.Bone("Tail", "Body", V(-bend * 0.9f, 0.19f, -0.62f));
+        rig.Cone("Tail", V(-bend * 1.1f, 0.17f, -0.86f), V(0.24f, 0.5f, 0.18f), p.Main.Darker(0.08f), V(-90f, -15f, 0f));
     }
 
     private void Crawler()

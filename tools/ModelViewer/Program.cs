@@ -63,7 +63,9 @@ RaylibHost.Run(() =>
     }
     int rows = (lineup.Count + perRow - 1) / perRow;
     float width = Math.Min(perRow, lineup.Count) * gap;
-    float dist = Math.Max(width * 1.15f, rows * 4.2f) + 1f;
+    float aspect = (float)opts.Width / opts.Height;
+    float halfWide = MathF.Atan(MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * aspect);
+    float dist = Math.Max(width * 0.55f / MathF.Tan(halfWide), rows * 4.2f) + 1.5f;
     camera.Transform.Position = new Vector3(0f, 0.9f + dist * 0.29f, dist - (rows - 1) * 1.6f);
     camera.Transform.EulerAngles = new Vector3(16f, 180f, 0f);
     if (opts.Anim is int index)
