@@ -42,6 +42,7 @@ internal sealed partial class MonsterBuilder
         }
         Features();
         Ornaments();
+        rig.RootAtCentre("Hips", "Body");
         float scale = GradeScale(spec.Grade) * (1f + 0.08f * (spec.Hash(3) - 0.5f));
         // Small monsters grow more as bosses so that every boss reads as one.
         float boss = spec.Grade switch { <= 1 => 1.6f, <= 3 => 1.5f, _ => 1.4f };

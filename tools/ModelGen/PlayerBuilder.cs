@@ -68,6 +68,7 @@ internal static class PlayerBuilder
         r.Box("Sword", hand + V(0f, 0.019f, 0.6f), V(0.03f, 0.01f, 0.8f), Gem.Lighter(0.4f));
         r.Cone("Sword", hand + V(0f, 0f, 1.1f), V(0.13f, 0.16f, 0.035f), Steel, V(90f, 0f, 0f), 4);
         r.Ball("Sword", hand + V(0f, 0f, -0.12f), V(0.09f, 0.09f, 0.09f), Gem, 6, 4);
+        r.RootAtCentre("Hips", "Body");
         r.Extra("normalSize", 1f).Extra("bossSize", 1f);
         return r.Finish(1f);
     }

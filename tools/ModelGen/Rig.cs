@@ -65,6 +65,25 @@ internal sealed class Rig
         return this;
     }
 
+    /// <summary>
+    /// Adds a bone without solids at the middle of the model's height under <paramref name="parent"/> and makes it the
+    /// body's root bone: colliders and focus points placed on it sit in the body, not at the feet.
+    /// </summary>
+    public Rig RootAtCentre(string name, string parent)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var p in model.Parts)
+        {
+            float y = boneAt[p.Bone].Y + p.Position[1];
+            float half = 0.5f * MathF.Max(p.Scale[0], MathF.Max(p.Scale[1], p.Scale[2]));
+            min = MathF.Min(min, y - half);
+            max = MathF.Max(max, y + half);
+        }
+        Bone(name, parent, new Vector3(0f, 0.5f * (MathF.Max(0f, min) + max), 0f));
+        model.RootBone = name;
+        return this;
+    }
+
     public ModelDescription Finish(float scale)
     {
         if (scale != 1f)

@@ -20,7 +20,8 @@ public sealed class Model
 
     public string Name => description.Name;
     public ModelDescription Description => description;
-    public string RootBoneName => description.Bones[0].Name;
+    /// <summary>The body renderer's root bone: the description's choice, else the top of the bone tree.</summary>
+    public string RootBoneName => description.RootBone ?? description.Bones[0].Name;
     public int TriangleCount => boneMeshes.Sum(m => m?.TriangleCount ?? 0);
 
     /// <summary>Builds the meshes; throws <see cref="ArgumentException"/> listing the problems of a broken description.</summary>
@@ -53,8 +54,8 @@ public sealed class Model
     }
 
     /// <summary>
-    /// Adds the model under <paramref name="parent"/>: the bone tree in rest pose (its root named as the root bone)
-    /// and a "Mesh" object whose body renderer hangs each bone's mesh from its bone.
+    /// Adds the model under <paramref name="parent"/>: the bone tree in rest pose and a "Mesh" object whose body
+    /// renderer hangs each bone's mesh from its bone.
     /// </summary>
     public SkinnedMeshRenderer Instantiate(SceneObject parent)
     {
@@ -72,7 +73,7 @@ public sealed class Model
         }
         var meshObject = new SceneObject("Mesh", parent);
         var body = meshObject.AddComponent<SkinnedMeshRenderer>();
-        body.RootBone = bones[0].Transform;
+        body.RootBone = byName[RootBoneName].Transform;
         for (int i = 0; i < bones.Length; i++)
             if (boneMeshes[i] is { } mesh) body.AddPart(mesh, bones[i].Transform);
         return body;

@@ -17,6 +17,11 @@ public sealed class ModelDescription
     };
 
     public string Name { get; set; } = "";
+    /// <summary>
+    /// The bone the body renderer takes as its root bone (its bounds' space, where colliders and focus points go);
+    /// none means the first bone.
+    /// </summary>
+    public string? RootBone { get; set; }
     public List<ModelBone> Bones { get; set; } = new();
     public List<ModelPart> Parts { get; set; } = new();
     /// <summary>Named numbers that the game reads with the model (sizes, say); the engine ignores them.</summary>
@@ -38,6 +43,7 @@ public sealed class ModelDescription
                 problems.Add($"model '{Name}': bone '{b.Name}' needs a parent listed before it");
             if (b.Position.Length != 3 || b.Rotation.Length != 3) problems.Add($"model '{Name}': bone '{b.Name}' needs three numbers per vector");
         }
+        if (RootBone != null && !names.Contains(RootBone)) problems.Add($"model '{Name}': the root bone '{RootBone}' is not a bone");
         foreach (var p in Parts)
         {
             if (!names.Contains(p.Bone)) problems.Add($"model '{Name}': a part hangs from the unknown bone '{p.Bone}'");

@@ -170,6 +170,12 @@ public class MeshDrawingTests
 
         Assert.Equal("Root/Arm", model.PathOf("Arm"));
         Assert.Equal("Root", model.RootBoneName);
+        var chosen = TwoBones();
+        chosen.RootBone = "Arm";
+        using var host = new HeadlessHost();
+        Assert.Equal("Arm", Model.Build(chosen).Instantiate(new SceneObject("A")).RootBone!.Name);
+        chosen.RootBone = "Tail";
+        Assert.Contains("root bone 'Tail' is not a bone", Assert.Throws<ArgumentException>(() => Model.Build(chosen)).Message);
         Assert.Equal(24, model.TriangleCount);
         Assert.Contains("\"shape\": \"Box\"", json);
     }

@@ -32,8 +32,11 @@ public class CharacterTemplateTests
         Assert.Same(CharacterAnimations.Monster, copy.GetComponent<Animator>()!.Controller);
         Assert.NotNull(copy.GetComponent<AnimationEventHandler>());
         var body = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
-        Assert.Equal("Root", body.RootBone!.Name);
-        Assert.Same(copy, body.RootBone.SceneObject.Parent);
+        // The root bone (collider, focus point) sits inside the body, half way up, and moves with it.
+        Assert.Equal(CharacterBones.Hips, body.RootBone!.Name);
+        Assert.Same(copy.Find(CharacterBones.BodyPath), body.RootBone.SceneObject.Parent);
+        Assert.True(body.Bounds.Contains(body.RootBone.Position), $"root bone at {body.RootBone.Position}, body {body.Bounds}");
+        Assert.InRange(body.RootBone.Position.Y, body.Bounds.Min.Y + 0.25f * body.Bounds.Size.Y, body.Bounds.Max.Y - 0.25f * body.Bounds.Size.Y);
         Assert.NotNull(copy.Find(CharacterBones.HeadPath));
         Assert.True(body.PartCount >= 2); // meshes: one per bone that carries solids
         Assert.True(body.Bounds.Size.Y > 0.4f && body.Bounds.Size.Y < 4f, $"height {body.Bounds.Size.Y}");

@@ -45,7 +45,7 @@ public static partial class CharacterAnimations
         c.Rot(LegRPath, (0f, -28f, 0f, 0f), (0.35f, 28f, 0f, 0f), (0.7f, -28f, 0f, 0f));
         c.Rot(ArmLPath, (0f, -24f, 0f, -5f), (0.35f, 24f, 0f, -5f), (0.7f, -24f, 0f, -5f));
         c.Rot(ArmRPath, p ? [(0f, -30f, 0f, 5f), (0.35f, -40f, 0f, 5f), (0.7f, -30f, 0f, 5f)] : [(0f, 24f, 0f, 5f), (0.35f, -24f, 0f, 5f), (0.7f, 24f, 0f, 5f)]);
-        c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.175f, 0f, 0.05f, 0f), (0.35f, 0f, 0f, 0f), (0.525f, 0f, 0.05f, 0f), (0.7f, 0f, 0f, 0f));
+        c.Pos(RootPath, (0f, 0f, 0f, 0f), (0.175f, 0f, 0.05f, 0f), (0.35f, 0f, 0f, 0f), (0.525f, 0f, 0.05f, 0f), (0.7f, 0f, 0f, 0f));
         c.Rot(BodyPath, (0f, 6f, 0f, 2f), (0.35f, 6f, 0f, -2f), (0.7f, 6f, 0f, 2f));
         Flap(c, 0.7f, 2, 35f);
         c.Rot(TailPath, (0f, 0f, -20f, 0f), (0.35f, 0f, 20f, 0f), (0.7f, 0f, -20f, 0f));
@@ -54,7 +54,7 @@ public static partial class CharacterAnimations
 
     private static void Taunt(PoseClip c, bool p)
     {
-        c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0.18f, 0f), (0.4f, 0f, 0f, 0f), (0.6f, 0f, 0.18f, 0f), (0.8f, 0f, 0f, 0f));
+        c.Pos(RootPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0.18f, 0f), (0.4f, 0f, 0f, 0f), (0.6f, 0f, 0.18f, 0f), (0.8f, 0f, 0f, 0f));
         c.Scale(BodyPath, (0.4f, 1.08f, 0.9f, 1.08f), (0.5f, 1f, 1f, 1f), (0.8f, 1.08f, 0.9f, 1.08f), (0.95f, 1f, 1f, 1f));
         c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0f, -125f), (0.4f, 0f, 0f, -95f), (0.6f, 0f, 0f, -125f), (0.9f, 0f, 0f, -20f), (1.3f, 0f, 0f, 0f));
         if (p)
@@ -137,7 +137,7 @@ public static partial class CharacterAnimations
 
     private static void Victory(PoseClip c, bool p)
     {
-        c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.25f, 0f, 0.35f, 0f), (0.5f, 0f, 0f, 0f), (0.75f, 0f, 0.35f, 0f), (1.0f, 0f, 0f, 0f));
+        c.Pos(RootPath, (0f, 0f, 0f, 0f), (0.25f, 0f, 0.35f, 0f), (0.5f, 0f, 0f, 0f), (0.75f, 0f, 0.35f, 0f), (1.0f, 0f, 0f, 0f));
         c.Scale(BodyPath, (0f, 1f, 1f, 1f), (0.5f, 1.1f, 0.88f, 1.1f), (0.6f, 1f, 1f, 1f), (1.0f, 1.1f, 0.88f, 1.1f), (1.15f, 1f, 1f, 1f));
         c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0f, -150f), (1.2f, 0f, 0f, -150f), (1.6f, 0f, 0f, 0f));
         if (p)
@@ -202,7 +202,7 @@ public static partial class CharacterAnimations
         c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.3f, -170f, 0f, 5f), (0.8f, -170f, 0f, 5f), (1.15f, -25f, 0f, 0f));
         SwordAlongArm(c, 0.3f, 0.8f, 1.15f);
         c.Rot(HeadPath, (0f, 0f, 0f, 0f), (0.3f, -15f, 0f, 0f), (0.8f, -15f, 0f, 0f), (1.1f, 0f, 0f, 0f));
-        c.Pos(BodyPath, (0f, 0f, 0f, 0f), (0.3f, 0f, 0.1f, 0f), (0.5f, 0f, 0f, 0f));
+        c.Pos(RootPath, (0f, 0f, 0f, 0f), (0.3f, 0f, 0.1f, 0f), (0.5f, 0f, 0f, 0f));
     }
 
     /// <summary>Turns the blade from pointing ahead to running on along the arm (raised: up; levelled: ahead).</summary>

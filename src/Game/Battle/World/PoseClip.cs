@@ -31,7 +31,6 @@ internal sealed class PoseClip
         foreach (var path in CharacterBones.Rotated) Rest(path, TransformChannel.LocalRotation, Vector3.Zero);
         if (withSword) Rest(CharacterBones.SwordPath, TransformChannel.LocalRotation, Vector3.Zero);
         Rest(CharacterBones.RootPath, TransformChannel.LocalPosition, Vector3.Zero);
-        Rest(CharacterBones.BodyPath, TransformChannel.LocalPosition, Vector3.Zero);
         Rest(CharacterBones.BodyPath, TransformChannel.LocalScale, Vector3.One);
         return clip;
     }
