@@ -56,7 +56,9 @@ public static partial class CharacterAnimations
     {
         c.Pos(RootPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0.18f, 0f), (0.4f, 0f, 0f, 0f), (0.6f, 0f, 0.18f, 0f), (0.8f, 0f, 0f, 0f));
         c.Scale(BodyPath, (0.4f, 1.08f, 0.9f, 1.08f), (0.5f, 1f, 1f, 1f), (0.8f, 1.08f, 0.9f, 1.08f), (0.95f, 1f, 1f, 1f));
-        c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0f, -125f), (0.4f, 0f, 0f, -95f), (0.6f, 0f, 0f, -125f), (0.9f, 0f, 0f, -20f), (1.3f, 0f, 0f, 0f));
+        // Forward and out: a biped's arms go up in a V, a four-legged one paws the air.
+        c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, -110f, 0f, -55f), (0.4f, -80f, 0f, -40f), (0.6f, -110f, 0f, -55f), (0.9f, -20f, 0f, -10f), (1.3f, 0f, 0f, 0f));
+        c.Rot(BodyPath, (0f, 0f, 0f, 0f), (0.2f, -10f, 0f, 0f), (0.8f, -10f, 0f, 0f), (1.2f, 0f, 0f, 0f));
         if (p)
         {
             c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.25f, -170f, 0f, 10f), (0.5f, -150f, 0f, 10f), (0.75f, -170f, 0f, 10f), (1.2f, -25f, 0f, 0f));
@@ -139,7 +141,7 @@ public static partial class CharacterAnimations
     {
         c.Pos(RootPath, (0f, 0f, 0f, 0f), (0.25f, 0f, 0.35f, 0f), (0.5f, 0f, 0f, 0f), (0.75f, 0f, 0.35f, 0f), (1.0f, 0f, 0f, 0f));
         c.Scale(BodyPath, (0f, 1f, 1f, 1f), (0.5f, 1.1f, 0.88f, 1.1f), (0.6f, 1f, 1f, 1f), (1.0f, 1.1f, 0.88f, 1.1f), (1.15f, 1f, 1f, 1f));
-        c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, 0f, 0f, -150f), (1.2f, 0f, 0f, -150f), (1.6f, 0f, 0f, 0f));
+        c.RotPair(ArmLPath, ArmRPath, (0f, 0f, 0f, 0f), (0.2f, -130f, 0f, -45f), (1.2f, -130f, 0f, -45f), (1.6f, 0f, 0f, 0f));
         if (p)
         {
             c.Rot(ArmRPath, (0f, -25f, 0f, 0f), (0.2f, -175f, 0f, 5f), (1.2f, -175f, 0f, 5f), (1.6f, -25f, 0f, 0f));
