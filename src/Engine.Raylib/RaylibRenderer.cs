@@ -13,7 +13,7 @@ namespace Gemwarden.Engine.Raylib;
 /// Draws through raylib into the current window. Needs an open window (a GL context); the host creates it after
 /// the window and disposes it before the window closes.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<Rect> clips = new();
     private readonly Dictionary<int, Texture2D> textures = new();
@@ -157,6 +157,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
         Rlgl.SetClipPlanes(Math.Max(camera.Near, 1e-4f), Math.Max(camera.Far, camera.Near + 1e-3f));
         RL.BeginMode3D(worldCamera);
+        ApplyLighting(camera);
         // Open meshes (planes, procedural triangles) show from both sides; closed ones are hidden by depth.
         Rlgl.DisableBackfaceCulling();
         inWorld = true;
@@ -337,6 +338,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             else RL.UnloadTexture(tex);
         textures.Clear();
         renderTargets.Clear();
+        DisposeMeshes();
         font.Dispose();
     }
 

@@ -7,11 +7,13 @@ namespace Gemwarden.Engine.Animation;
 
 /// <summary>
 /// Keyframed values over <see cref="Length"/> seconds that a state plays on its animator's objects: scale, alpha,
-/// anchored position, z rotation, colour, or anything through a setter.
+/// anchored position, z rotation, colour, or anything through a setter; and transform curves that pose the bones
+/// of a model (local position, rotation in Euler degrees, scale).
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly List<ClipCurve> curves = new();
+    private readonly List<TransformCurve> transformCurves = new();
 
     public AnimationClip(string name, float length)
     {
@@ -22,6 +24,26 @@ public sealed class AnimationClip
     public string Name { get; }
     public float Length { get; }
     public IReadOnlyList<ClipCurve> Curves => curves;
+    public IReadOnlyList<TransformCurve> TransformCurves => transformCurves;
+
+    /// <summary>Adds a bone curve; a second curve for the same path and channel replaces the first.</summary>
+    public AnimationClip AddTransformCurve(TransformCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        transformCurves.RemoveAll(c => c.SameTarget(curve));
+        transformCurves.Add(curve);
+        return this;
+    }
+
+    public AnimationClip LocalPosition(string path, params (float Time, Vector3 Value)[] keys) =>
+        AddTransformCurve(new TransformCurve(path, TransformChannel.LocalPosition, keys));
+
+    /// <summary>Euler angles in degrees.</summary>
+    public AnimationClip LocalRotation(string path, params (float Time, Vector3 Value)[] keys) =>
+        AddTransformCurve(new TransformCurve(path, TransformChannel.LocalRotation, keys));
+
+    public AnimationClip LocalScale(string path, params (float Time, Vector3 Value)[] keys) =>
+        AddTransformCurve(new TransformCurve(path, TransformChannel.LocalScale, keys));
 
     public AnimationClip AddCurve(string property, EaseCurve curve, Action<SceneObject, float> setter, string path = "")
     {

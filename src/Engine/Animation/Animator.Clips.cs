@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gemwarden.Engine.Core;
 
 namespace Gemwarden.Engine.Animation;
@@ -40,6 +41,70 @@ public sealed partial class Animator
                 Write(curve, v);
             }
         }
+        ApplyTransformCurves(clip, clip != null ? SampleTime(current!, currentTime) : 0f,
+            nextClip, nextClip != null ? SampleTime(next!, nextTime) : 0f, w);
+    }
+
+    /// <summary>Poses bones; a bone animated by both clips of a blend moves from the one pose to the other.</summary>
+    private void ApplyTransformCurves(AnimationClip? clip, float at, AnimationClip? nextClip, float atNext, float w)
+    {
+        if (clip != null)
+        {
+            var curves = clip.TransformCurves;
+            for (int i = 0; i < curves.Count; i++)
+            {
+                if (nextClip != null && Find(nextClip, curves[i]) != null) continue; // blended below
+                WriteTransform(curves[i], curves[i].Evaluate(at), null, 0f);
+            }
+        }
+        if (nextClip == null) return;
+        var nextCurves = nextClip.TransformCurves;
+        for (int i = 0; i < nextCurves.Count; i++)
+        {
+            var curve = nextCurves[i];
+            var to = curve.Evaluate(atNext);
+            if (clip != null && Find(clip, curve) is { } from) WriteTransform(curve, from.Evaluate(at), to, w);
+            else WriteTransform(curve, to, null, 0f);
+        }
+    }
+
+    private static TransformCurve? Find(AnimationClip clip, TransformCurve like)
+    {
+        var cs = clip.TransformCurves;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i].SameTarget(like)) return cs[i];
+        return null;
+    }
+
+    /// <summary>Writes <paramref name="value"/>, or a blend from it to <paramref name="blendTo"/> by <paramref name="w"/>.</summary>
+    private void WriteTransform(TransformCurve curve, Vector3 value, Vector3? blendTo, float w)
+    {
+        var target = TargetOf(curve.Path);
+        if (target == null || !target.IsAlive) return;
+        var t = target.Transform;
+        switch (curve.Channel)
+        {
+            case TransformChannel.LocalPosition:
+                t.LocalPosition = blendTo is { } p ? Vector3.Lerp(value, p, w) : value;
+                break;
+            case TransformChannel.LocalScale:
+                t.LocalScale = blendTo is { } s ? Vector3.Lerp(value, s, w) : value;
+                break;
+            default:
+                var q = MathUtil.FromEuler(value);
+                t.LocalRotation = blendTo is { } r ? Quaternion.Slerp(q, MathUtil.FromEuler(r), w) : q;
+                break;
+        }
+    }
+
+    private SceneObject? TargetOf(string path)
+    {
+        if (!clipTargets.TryGetValue(path, out var target))
+        {
+            target = path.Length == 0 ? SceneObject : SceneObject.Find(path);
+            clipTargets[path] = target;
+        }
+        return target;
     }
 
     private static ClipCurve? Find(AnimationClip clip, ClipCurve like)

@@ -108,6 +108,9 @@ public sealed partial class Animator
                 try { l(e); }
                 catch (Exception ex) { Log.Error($"Animation event '{e.FunctionName}' listener failed: {ex}"); }
             }
+        // A callback-only event is the controller's own business: sent to receivers it would read as a named
+        // event with integer 0 (a battle actor's hit).
+        if (e.FunctionName.Length == 0) return;
         var comps = SceneObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {

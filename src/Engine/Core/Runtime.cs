@@ -31,6 +31,11 @@ public static partial class Runtime
     public static event Action? EarlyUpdate;
     /// <summary>Called after the update phase and routines each frame (tweens advance here).</summary>
     public static event Action? PostUpdate;
+    /// <summary>
+    /// After every late update (the camera brain has placed the camera, the animators have posed the models) and
+    /// before drawing: where the interface follows world points, so that it never lags the camera by a frame.
+    /// </summary>
+    internal static event Action? CameraSettledPhase;
     /// <summary>Draws the world, before the interface; registered by the world layer.</summary>
     internal static event Action<Rendering.IRenderer>? WorldRenderPhase;
     /// <summary>Draws the frame; registered by the world and interface layers.</summary>
@@ -53,6 +58,7 @@ public static partial class Runtime
         PostUpdate?.Invoke();
         SceneManager.Tick();
         RunList(LateList, static b => b.LateUpdate());
+        CameraSettledPhase?.Invoke();
         RunDelayedDestroys();
         FlushDestroyQueue();
 
@@ -168,6 +174,7 @@ public static partial class Runtime
         fixedAccumulator = 0;
         EarlyUpdate = null;
         PostUpdate = null;
+        CameraSettledPhase = null;
         RenderPhase = null;
         WorldRenderPhase = null;
         Action[] resets;

@@ -34,6 +34,19 @@ public sealed class HeadlessRenderer : IRenderer
     public int TrianglesDrawn { get; private set; }
     public int BillboardsDrawn { get; private set; }
     public int Lines3DDrawn { get; private set; }
+    /// <summary>Mesh draws of the current frame, and the triangles they held.</summary>
+    public int MeshesDrawn { get; private set; }
+    public int MeshTrianglesDrawn { get; private set; }
+    /// <summary>Meshes uploaded since the renderer was made (each should be uploaded once).</summary>
+    public int MeshUploads { get; private set; }
+    public int MeshesHeld => meshTriangles.Count;
+    public WorldLighting Lighting { get; private set; } = WorldLighting.Default;
+    /// <summary>When true, every mesh draw of the last frame is kept in <see cref="MeshDraws"/>.</summary>
+    public bool RecordMeshes { get; set; }
+    public List<(MeshHandle Mesh, Matrix4x4 World, Color Tint)> MeshDraws { get; } = new();
+    private readonly List<(MeshHandle Mesh, Matrix4x4 World, Color Tint)> meshDrawsNext = new();
+    private readonly Dictionary<int, int> meshTriangles = new();
+    private int nextMeshId = 1;
     /// <summary>The camera of the latest world pass.</summary>
     public World.CameraState LastCamera { get; private set; }
     public bool InWorld { get; private set; }
@@ -44,6 +57,8 @@ public sealed class HeadlessRenderer : IRenderer
         textsNext.Clear();
         WorldPasses = WorldDrawCalls = 0;
         CubesDrawn = SpheresDrawn = CylindersDrawn = TrianglesDrawn = BillboardsDrawn = Lines3DDrawn = 0;
+        MeshesDrawn = MeshTrianglesDrawn = 0;
+        meshDrawsNext.Clear();
     }
 
     public void EndFrame()
@@ -53,6 +68,11 @@ public sealed class HeadlessRenderer : IRenderer
         {
             Texts.Clear();
             Texts.AddRange(textsNext);
+        }
+        if (RecordMeshes)
+        {
+            MeshDraws.Clear();
+            MeshDraws.AddRange(meshDrawsNext);
         }
     }
 
@@ -116,6 +136,28 @@ public sealed class HeadlessRenderer : IRenderer
         WorldCall();
         Lines3DDrawn++;
     }
+
+    public MeshHandle UploadMesh(World.Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        MeshUploads++;
+        int id = nextMeshId++;
+        meshTriangles[id] = mesh.TriangleCount;
+        return new MeshHandle(id);
+    }
+
+    public void UnloadMesh(MeshHandle mesh) => meshTriangles.Remove(mesh.Id);
+
+    public void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint)
+    {
+        if (!meshTriangles.TryGetValue(mesh.Id, out int triangles)) return;
+        WorldCall();
+        MeshesDrawn++;
+        MeshTrianglesDrawn += triangles;
+        if (RecordMeshes) meshDrawsNext.Add((mesh, world, tint));
+    }
+
+    public void SetWorldLighting(in WorldLighting lighting) => Lighting = lighting;
 
     private void WorldCall()
     {

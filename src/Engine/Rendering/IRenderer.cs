@@ -68,6 +68,17 @@ public interface IRenderer
     void DrawBillboard(Texture texture, Rect source, Vector3 position, Vector2 size, Color tint);
     void DrawLine3D(Vector3 from, Vector3 to, Color color);
 
+    /// <summary>Copies a mesh to the renderer's side once; later draws pass only its handle and a matrix.</summary>
+    MeshHandle UploadMesh(World.Mesh mesh);
+    void UnloadMesh(MeshHandle mesh);
+    /// <summary>
+    /// An uploaded mesh placed by <paramref name="world"/>, lit by the pass's lighting and multiplied by
+    /// <paramref name="tint"/> (channels may exceed 1 to brighten).
+    /// </summary>
+    void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint);
+    /// <summary>The light lit meshes take until the next call (set before each world pass).</summary>
+    void SetWorldLighting(in WorldLighting lighting);
+
     Texture LoadTexture(string path);
     Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name);
     void UnloadTexture(Texture texture);

@@ -50,6 +50,7 @@ internal static class WorldRenderSystem
         Cameras.Sort(CameraOrder);
         var size = renderer.ScreenSize;
         float aspect = size.X > 0 && size.Y > 0 ? size.X / size.Y : 1f;
+        renderer.SetWorldLighting(DirectionalLight.Current);
         foreach (var camera in Cameras)
         {
             var state = camera.GetState(aspect);

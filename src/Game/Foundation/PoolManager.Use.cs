@@ -64,8 +64,12 @@ public sealed partial class PoolManager
         }
     }
 
-    private static void SetHandedOut(SceneObject copy, bool handedOut)
+    private void SetHandedOut(SceneObject copy, bool handedOut)
     {
-        foreach (var pooled in copy.GetComponents<PoolObject>()) pooled.onPoolState = !handedOut;
+        foreach (var pooled in copy.GetComponents<PoolObject>())
+        {
+            pooled.onPoolState = !handedOut;
+            pooled.owner = this;
+        }
     }
 }

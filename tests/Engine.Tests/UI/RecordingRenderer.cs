@@ -38,6 +38,10 @@ internal sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
         Calls.Add(new("triangles3d", default, colors.Length > 0 ? colors[0] : default, Size: positions.Length / 3));
     public void DrawBillboard(Texture texture, Rect source, Vector3 position, Vector2 size, Color tint) => Calls.Add(new("billboard", default, tint, Size: size.X));
     public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Calls.Add(new("line3d", default, color));
+    public MeshHandle UploadMesh(Gemwarden.Engine.World.Mesh mesh) => measure.UploadMesh(mesh);
+    public void UnloadMesh(MeshHandle mesh) => measure.UnloadMesh(mesh);
+    public void DrawMesh(MeshHandle mesh, in Matrix4x4 world, Color tint) => Calls.Add(new("mesh", default, tint, Size: mesh.Id));
+    public void SetWorldLighting(in WorldLighting lighting) { }
     public Vector2 MeasureText(string text, float fontSize) => measure.MeasureText(text, fontSize);
     public void PushClip(Rect rect) => Calls.Add(new("clip", rect, default));
     public void PopClip() => Calls.Add(new("unclip", default, default));

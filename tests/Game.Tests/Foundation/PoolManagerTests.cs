@@ -166,4 +166,53 @@ public class PoolManagerTests
         Assert.Single(pools.poolFreeDictionary[Spark]);
         Assert.False(again.ActiveSelf);
     }
+
+    private sealed class EffectsScene(string name, List<PoolManager> made) : ISceneBuilder
+    {
+        public string Name => name;
+
+        public void Build(Scene scene)
+        {
+            // World effects and interface effects, each with a manager of its own, as the game scene has them.
+            foreach (var owner in new[] { "WorldEffects", "UIEffects" })
+            {
+                var obj = new SceneObject(owner);
+                obj.SetActive(false);
+                var pools = obj.AddComponent<PoolManager>();
+                pools.poolLists.Add(new PoolList(Pooled, null, 2));
+                obj.SetActive(true);
+                made.Add(pools);
+            }
+        }
+    }
+
+    [Fact]
+    public void Two_managers_of_one_scene_each_get_their_own_copies_back_and_die_with_the_scene()
+    {
+        using var kit = Start();
+        Pools(); // registers the templates
+        var made = new List<PoolManager>();
+        SceneManager.Register(5, new EffectsScene("Effects", made));
+        SceneManager.Register(6, new EffectsScene("Next", made));
+        SceneManager.LoadScene(5);
+        kit.Host.Step(2);
+        var (world, ui) = (made[0], made[1]);
+        Assert.Same(ui, PoolManager.Instance);
+
+        var fromWorld = world.PopObject(Pooled)!;
+        fromWorld.SetActive(true);
+        fromWorld.SetActive(false); // returns itself, to the manager that handed it out
+        Assert.Equal(2, world.poolFreeDictionary[Pooled].Count);
+        Assert.Empty(world.poolUsedDictionary[Pooled]);
+        Assert.Equal(2, ui.poolFreeDictionary[Pooled].Count);
+        var copies = world.SceneObject.GetComponentsInChildren<PoolObject>(includeInactive: true).Select(p => p.SceneObject).ToList();
+
+        SceneManager.LoadScene(6);
+        kit.Host.Step(2);
+
+        Assert.False(EngineObject.Alive(world));
+        Assert.All(copies, c => Assert.False(EngineObject.Alive(c)));
+        Assert.Same(made[3], PoolManager.Instance);
+        Assert.Equal(2, made[3].poolFreeDictionary[Pooled].Count);
+    }
 }

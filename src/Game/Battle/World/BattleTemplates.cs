@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gemwarden.Data;
 using Gemwarden.Engine.Animation;
 using Gemwarden.Engine.Core;
@@ -10,15 +9,24 @@ namespace Gemwarden.Battle;
 
 /// <summary>
 /// The character templates of the game scene: the player's body and one template per "Prefab" address of the
-/// monster table. Each carries its model, an <see cref="Animator"/> whose action clips raise and lower
-/// "OnAction" and send the hit (integer 0) and "ExecuteSkill" (integer 1) events, and an
-/// <see cref="AnimationEventHandler"/> on the animator's object. A monster template also carries its
-/// <see cref="Monster"/>.
+/// monster table, each built from its generated model (assets/models). The character's object carries the
+/// <see cref="Animator"/> (the monster or player controller of <see cref="CharacterAnimations"/>) and an
+/// <see cref="AnimationEventHandler"/>; below it hang the bone tree (its root bone "Root") and the "Mesh" object
+/// with the <see cref="SkinnedMeshRenderer"/>. A monster template also carries its <see cref="Monster"/> with a
+/// record holding the model's <c>normalSize</c> and <c>bossSize</c>; the player template is tagged "Player", carries
+/// its camera target, reward point and sword glow (named below) and gets its <c>Player</c> actor from the battle.
 /// </summary>
-/// <remarks>Stand-in: a plain capsule per character until the modelled characters exist.</remarks>
 public static class BattleTemplates
 {
     public const string PlayerTemplate = "Prefab/Player";
+    /// <summary>The point the cameras follow on the player (chest height).</summary>
+    public const string CameraTargetName = "CameraTarget";
+    /// <summary>Where reward icons fly to on the player (over the head).</summary>
+    public const string ItemGetPointName = "ItemGetPoint";
+    /// <summary>A glow along the blade, switched off until an attack shows it.</summary>
+    public const string SwordTrailName = "SwordTrail";
+
+    private static Mesh? swordGlow;
 
     /// <summary>Registers the player and every monster template named by the table.</summary>
     public static void Register(Table monsterTable)
@@ -29,71 +37,50 @@ public static class BattleTemplates
             string? template = row.GetAddress("Prefab");
             if (template == null || Templates.Has(template)) continue;
             var element = row.GetEnum<ElementType>("ElementType");
-            Templates.Register(template, parent => BuildMonster(parent, element));
+            var grade = row.GetEnum<Grade>("Grade");
+            Templates.Register(template, parent => BuildMonster(parent, template, element, grade));
         }
     }
 
     private static SceneObject BuildPlayer(SceneObject? parent)
     {
         var root = new SceneObject("Player", parent) { Tag = "Player" };
-        AddBody(root, new Color(0.85f, 0.8f, 0.7f, 1f));
-        return root;
-    }
-
-    private static SceneObject BuildMonster(SceneObject? parent, ElementType element)
-    {
-        var root = new SceneObject("Monster", parent);
-        AddBody(root, element switch
+        AddBody(root, CharacterModels.Get(CharacterModels.PlayerModel), CharacterAnimations.Player);
+        new SceneObject(CameraTargetName, root).Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.1f, 0f);
+        new SceneObject(ItemGetPointName, root).Transform.LocalPosition = new System.Numerics.Vector3(0f, 2.1f, 0f);
+        if (root.Find(CharacterBones.SwordPath) is { } sword)
         {
-            ElementType.Nature => new Color(0.35f, 0.75f, 0.3f, 1f),
-            ElementType.Water => new Color(0.3f, 0.55f, 0.95f, 1f),
-            ElementType.Stone => new Color(0.65f, 0.55f, 0.4f, 1f),
-            ElementType.Fire => new Color(0.95f, 0.4f, 0.25f, 1f),
-            _ => new Color(0.7f, 0.7f, 0.7f, 1f),
-        });
-        root.AddComponent<Monster>();
-        return root;
-    }
-
-    private static void AddBody(SceneObject root, Color color)
-    {
-        var body = new SceneObject("Body", root);
-        var shape = body.AddComponent<PrimitiveRenderer>();
-        shape.Shape = PrimitiveType.Capsule;
-        shape.Color = color;
-        shape.Center = new Vector3(0f, 1f, 0f);
-        shape.Size = new Vector3(1f, 2f, 1f);
-        var skin = body.AddComponent<SkinnedMeshRenderer>();
-        skin.RootBone = body.Transform;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = StandInController.Value;
-        root.AddComponent<AnimationEventHandler>();
-    }
-
-    private static readonly Lazy<AnimatorController> StandInController = new(BuildController);
-
-    /// <summary>Every action index holds "OnAction" from 0.1 s to 0.7 s and sends its events on the way.</summary>
-    private static AnimatorController BuildController()
-    {
-        var c = new AnimatorController("StandInCharacter");
-        c.AddTrigger("Animating");
-        c.AddInt("AnimIndex");
-        c.AddFloat("MoveSpeed");
-        c.AddBool("OnAction");
-        for (int index = 0; index <= 14; index++)
-        {
-            bool action = index is 2 or 3;
-            var state = c.AddState("Anim" + index, action ? 0.9f : 1f, loop: !action);
-            if (action)
-            {
-                state.AddEvent(0.1f, a => a.SetBool("OnAction", true));
-                state.AddEvent(0.35f, "AnimationEvent", 0);
-                if (index == 3) state.AddEvent(0.4f, "AnimationEvent", 1, "ExecuteSkill");
-                state.AddEvent(0.7f, a => a.SetBool("OnAction", false));
-            }
-            var t = c.AddAnyStateTransition(state).When("Animating").WhenEquals("AnimIndex", index);
-            t.CanTransitionToSelf = true;
+            var trail = new SceneObject(SwordTrailName, sword);
+            trail.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 0.62f);
+            var glow = trail.AddComponent<MeshRenderer>();
+            glow.Mesh = swordGlow ??= new MeshBuilder()
+                .AddBox(System.Numerics.Matrix4x4.CreateScale(0.26f, 0.012f, 0.92f), new Color(0.55f, 0.92f, 1f)).Build("SwordTrail");
+            glow.Color = new Color(1.8f, 1.9f, 2f);
+            trail.SetActive(false);
         }
-        return c;
+        return root;
+    }
+
+    private static SceneObject BuildMonster(SceneObject? parent, string template, ElementType element, Grade grade)
+    {
+        var model = CharacterModels.ForTemplate(template);
+        var root = new SceneObject(model.Name, parent);
+        AddBody(root, model, CharacterAnimations.Monster);
+        var monster = root.AddComponent<Monster>();
+        // The template's own record carries only the sizes; spawning copies them into the row's record.
+        monster.monsterData = new MonsterData(0, model.Name, element, grade, null, 0, 1.5f, 3)
+        {
+            normalSize = CharacterModels.Extra(model, "normalSize", 1f),
+            bossSize = CharacterModels.Extra(model, "bossSize", 1.5f),
+        };
+        return root;
+    }
+
+    private static void AddBody(SceneObject root, Model model, AnimatorController controller)
+    {
+        model.Instantiate(root);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        root.AddComponent<AnimationEventHandler>();
     }
 }
