@@ -152,6 +152,7 @@ public static partial class Runtime
         constructionScene = null;
         SceneManager.Reset();
         Coroutines.Reset();
+        BackgroundWork.Reset();
         UpdateList.Clear();
         LateList.Clear();
         FixedList.Clear();

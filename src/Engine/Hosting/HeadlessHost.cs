@@ -63,8 +63,13 @@ public sealed partial class HeadlessHost : IDisposable
             throw new TimeoutException($"'{what}' did not happen within {maxFrames} frames.");
     }
 
+    /// <summary>How long a frame waits for background work before the test fails (a safety net, not a timing).</summary>
+    public static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(60);
+
     private void RunOneFrame()
     {
+        if (!BackgroundWork.WaitForRunning(BackgroundWorkLimit))
+            throw new TimeoutException($"background work was still running after {BackgroundWorkLimit.TotalSeconds} s");
         var renderer = Render ? Renderer : null;
         if (renderer != null) renderer.BeginFrame(Color.Black);
         Runtime.RunFrame(FrameStep, renderer);

@@ -68,7 +68,7 @@ public sealed partial class AssetService
         if (pending.Count == 0)
             operation.Finish(null);
         else
-            _ = Task.Run(() => RunDownload(operation, pending));
+            _ = BackgroundWork.Run(() => RunDownload(operation, pending));
         return operation;
     }
 
