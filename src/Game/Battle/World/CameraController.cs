@@ -7,7 +7,9 @@ namespace Gemwarden.Battle;
 /// <summary>
 /// Chooses which of the battle's virtual cameras shows the world: Main follows the walk, Battle frames the
 /// target group of the fight, Event and Victory the scripted moments. The chosen one is the only one enabled.
-/// There is no post-processing volume yet, so the chromatic aberration of a shake is kept as a value only.
+/// The cameras keep the angle set on them rather than turning to their subject, so that the subject stands in
+/// the top part of the portrait screen, above the board. There is no post-processing volume yet, so the
+/// chromatic aberration of a shake is kept as a value only.
 /// </summary>
 public sealed class CameraController : Singleton<CameraController>
 {
@@ -43,14 +45,10 @@ public sealed class CameraController : Singleton<CameraController>
         var target = focusTarget;
         if (target != null)
         {
-            if (vCam_Main != null) { vCam_Main.Follow = target; vCam_Main.LookAt = target; }
-            if (vCam_Victory != null) { vCam_Victory.Follow = target; vCam_Victory.LookAt = target; }
+            if (vCam_Main != null) vCam_Main.Follow = target;
+            if (vCam_Victory != null) vCam_Victory.Follow = target;
         }
-        if (vCam_Battle != null && battleCamTargetGroup != null)
-        {
-            vCam_Battle.Follow = battleCamTargetGroup.Transform;
-            vCam_Battle.LookAt = battleCamTargetGroup.Transform;
-        }
+        if (vCam_Battle != null && battleCamTargetGroup != null) vCam_Battle.Follow = battleCamTargetGroup.Transform;
     }
 
     public VirtualCamera? GetCamera(CameraType type) => type switch
@@ -95,9 +93,7 @@ public sealed class CameraController : Singleton<CameraController>
 
     public void SetEventCameraTarget(Transform target)
     {
-        if (vCam_Event == null) return;
-        vCam_Event.Follow = target;
-        vCam_Event.LookAt = target;
+        if (vCam_Event != null) vCam_Event.Follow = target;
     }
 
     /// <summary>A shake of the default duration.</summary>
