@@ -70,14 +70,15 @@ public abstract partial class Unit
 
     /// <summary>
     /// A clip's event sent to the handler's "AnimationEvent": integer 0 is the hit of a living unit, 1 a text event.
-    /// The animator's own flag keys (they carry no function name) are not events of the unit.
+    /// The animator's own flag keys (they carry no function name) are not events of the unit, and a hit outside
+    /// the attack state (a skill clip's) has no record of its own to land.
     /// </summary>
     protected virtual void OnAnimationEvent(AnimEvent animationEvent)
     {
         if (animationEvent.FunctionName != nameof(AnimationEventHandler.AnimationEvent)) return;
         switch (animationEvent.IntParameter)
         {
-            case 0 when IsAlive:
+            case 0 when IsAlive && stateMachine.CurrentState == AttackState:
                 Attack();
                 OnAttack?.Invoke();
                 break;
