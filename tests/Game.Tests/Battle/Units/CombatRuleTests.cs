@@ -54,7 +54,24 @@ public sealed class CombatRuleTests
         enemy.SetDamagable(false);
         enemy.GetDamage(hit);
         Assert.Equal(100, enemy.unitData.currentHP);
-        Assert.Equal(("", "Blocked"), (kit.LastNumber.Kind == FloatingNumberKind.Text ? "" : "?", kit.LastNumber.TopText));
+        Assert.Equal((FloatingNumberKind.Text, "Blocked"), (kit.LastNumber.Kind, kit.LastNumber.TopText));
+    }
+
+    [Theory]
+    // A monster's defence buff takes its share (rounded half to even) before the resistance does.
+    [InlineData(0.25f, 0f, 10, 8)]
+    [InlineData(0.25f, 0.5f, 10, 4)]
+    [InlineData(0.5f, 0f, 1, 1)]
+    public void A_monster_defence_buff_takes_its_share_before_the_resistance(float defence, float resistance, int attack, int expected)
+    {
+        using var kit = new UnitKit();
+        var (player, enemy) = kit.Duel(ElementType.Fire);
+        enemy.SetDefenseBuffPoint(defence);
+        enemy.IncreaseElementalResistance(ElementType.Fire, resistance);
+
+        enemy.GetDamage(new AttackInfo(player, enemy, AttackType.Element, ElementType.Fire, attack, false));
+
+        Assert.Equal(100 - expected, enemy.unitData.currentHP);
     }
 
     [Fact]

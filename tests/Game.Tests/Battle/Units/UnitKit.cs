@@ -3,10 +3,10 @@ using Gemwarden.Data;
 using Gemwarden.Engine.Animation;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Hosting;
-using Gemwarden.Engine.Physics;
 using Gemwarden.Engine.World;
 using Gemwarden.Foundation;
 using Gemwarden.Game.Tests.Foundation;
+using Gemwarden.Scenes;
 
 namespace Gemwarden.Game.Tests.Battle.Units;
 
@@ -23,14 +23,13 @@ internal sealed record ClipTiming(float Rise = 0.1f, float Fall = 0.4f, float Hi
 internal sealed class UnitKit : IDisposable
 {
     public const float Frame = 0.02f;
-    public const int EnemyLayer = 8;
-    public const int SummonLayer = 9;
+    public const int EnemyLayer = GameLayers.EnemyMonster;
+    public const int SummonLayer = GameLayers.SummonMonster;
 
     public UnitKit(bool pools = true)
     {
         Foundation = new FoundationKit(frameStep: Frame);
-        LayerMask.SetLayerName(EnemyLayer, Monster.EnemyMonsterLayerName);
-        LayerMask.SetLayerName(SummonLayer, Monster.SummonMonsterLayerName);
+        GameLayers.Register();
         GameRandom.Source = Random;
         new SceneObject("InputManager").AddComponent<InputManager>();
         if (!pools) return;

@@ -183,3 +183,28 @@ public sealed class UnitPresentationTests
         Assert.Equal(12, kit.LastNumber.Value);
     }
 }
+
+[Collection("Game statics")]
+public sealed class SpecialAttackTests
+{
+    [Fact]
+    public void A_special_attack_hits_every_living_monster_of_the_step_once()
+    {
+        using var kit = new UnitKit();
+        var player = kit.Player();
+        var monsters = Enumerable.Range(0, 3).Select(i => kit.Enemy(ElementType.Stone, name: "Enemy" + i)).ToList();
+        foreach (var m in monsters) m.SetTarget(player);
+        monsters[1].GetDamage(new AttackInfo(player, monsters[1], AttackType.MixedElement, 500, false));
+        var battle = new SceneObject("BattleManager").AddComponent<BattleManager>();
+        battle.stageMonsters[0] = monsters;
+        player.SetTarget(monsters[0]);
+        player.SetSpecialAttack(true);
+
+        player.TryAttack(DotType.MixedElement, 6);
+        kit.RunFor(1.5f);
+
+        int hit = player.AttackState.AttackInfo.attackPoint;
+        Assert.Equal(new[] { 100 - hit, -400, 100 - hit }, monsters.Select(m => m.unitData.currentHP).ToArray());
+        Assert.Equal(2, kit.Numbers!.Entries.Count(n => n.Kind == FloatingNumberKind.Damage && n.Value == hit));
+    }
+}
