@@ -181,6 +181,8 @@ public sealed class UnitPresentationTests
         enemy.GetDamage(new AttackInfo(player, enemy, AttackType.Element, ElementType.Water, 24, true));
         Assert.Equal("<color=#E7E7E7>(</color>-12<color=#E7E7E7>)</color>", kit.LastNumber.TopText);
         Assert.Equal(12, kit.LastNumber.Value);
+        // Each number's two placement offsets come from the game's generator, as the stage's sequence expects.
+        Assert.Equal(4, kit.Random.ValueCalls);
     }
 }
 
