@@ -35,15 +35,15 @@ public sealed partial class GameSceneBuilder
         UiFactory.Text(hud, "StageTitle", StageTitle(), 46f, UiFactory.Gold, new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(420f, 80f));
 
         // Stand-in readout of the battle until the battle screen's HUD exists.
-        var card = UIObject.CreateRect("ReadoutCard", hud, new Vector2(520f, 190f), new Vector2(285f, -235f));
+        var card = UIObject.CreateRect("ReadoutCard", hud, new Vector2(440f, 150f), new Vector2(245f, -200f));
         card.AnchorMin = card.AnchorMax = top;
-        UiFactory.Box(card.SceneObject, "Border", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(528f, 198f), CardBorder.WithAlpha(0.8f), 26f);
-        UiFactory.Box(card.SceneObject, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 190f), CardColor.WithAlpha(0.85f), 22f);
-        var readoutText = UiFactory.Text(card.SceneObject, "ReadoutText", "", 34f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490f, 176f));
+        UiFactory.Box(card.SceneObject, "Border", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(448f, 158f), CardBorder.WithAlpha(0.6f), 22f);
+        UiFactory.Box(card.SceneObject, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f), CardColor.WithAlpha(0.7f), 18f);
+        var readoutText = UiFactory.Text(card.SceneObject, "ReadoutText", "", 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 140f));
         var readout = card.SceneObject.AddComponent<BattleReadout>();
         readout.text = readoutText;
 
-        var playerBar = Bar(hud, "PlayerHP", top, new Vector2(285f, -360f), new Vector2(500f, 30f), HpColor).AddComponent<HPUIHandler>();
+        var playerBar = Bar(hud, "PlayerHP", top, new Vector2(245f, -300f), new Vector2(420f, 24f), HpColor).AddComponent<HPUIHandler>();
         playerBar.hpImage = playerBar.SceneObject.Find("Fill")!.GetComponent<Image>();
 
         var progress = BuildProgressBar(hud);

@@ -19,8 +19,8 @@ public sealed partial class GameSceneBuilder
 
     // The world shows in the top part of a portrait screen, above the board: the cameras look past their
     // subject so that it stands high in the view.
-    private static readonly Quaternion WalkPitch = MathUtil.FromEuler(new Vector3(34f, 0f, 0f));
-    private static readonly Quaternion BattlePitch = MathUtil.FromEuler(new Vector3(38f, 0f, 0f));
+    private static readonly Quaternion WalkPitch = MathUtil.FromEuler(new Vector3(31f, 0f, 0f));
+    private static readonly Quaternion BattlePitch = MathUtil.FromEuler(new Vector3(29f, 0f, 0f));
 
     private sealed record World(Player Player, BattleManager Battle, CameraController Cameras, EventSceneController Events);
 
@@ -81,11 +81,11 @@ public sealed partial class GameSceneBuilder
         var group = groupObj.AddComponent<TargetGroup>();
         cameras.battleCamTargetGroup = group;
         cameras.focusTarget = cameraTarget.Transform;
-        cameras.vCam_Main = VirtualCam(root, "VCam_Main", new Vector3(0f, 4.6f, -7.5f), WalkPitch, 0.35f);
-        cameras.vCam_Battle = VirtualCam(root, "VCam_Battle", new Vector3(0f, 5.5f, -9f), BattlePitch, 0.5f);
-        cameras.vCam_Battle.FramingSize = 0.42f;
-        cameras.vCam_Event = VirtualCam(root, "VCam_Event", new Vector3(0f, 1.2f, -6f), MathUtil.FromEuler(new Vector3(12f, 0f, 0f)), 0.2f);
-        cameras.vCam_Victory = VirtualCam(root, "VCam_Victory", new Vector3(0f, 2.6f, 5.5f), MathUtil.FromEuler(new Vector3(28f, 180f, 0f)), 0.6f);
+        cameras.vCam_Main = VirtualCam(root, "VCam_Main", new Vector3(0f, 2.6f, -7f), WalkPitch, 0.35f);
+        cameras.vCam_Battle = VirtualCam(root, "VCam_Battle", new Vector3(0f, 3f, -9f), BattlePitch, 0.5f);
+        cameras.vCam_Battle.FramingSize = 0.85f;
+        cameras.vCam_Event = VirtualCam(root, "VCam_Event", new Vector3(0f, 1.2f, -6f), MathUtil.FromEuler(new Vector3(27f, 0f, 0f)), 0.2f);
+        cameras.vCam_Victory = VirtualCam(root, "VCam_Victory", new Vector3(0f, 2.6f, 5.5f), MathUtil.FromEuler(new Vector3(41f, 180f, 0f)), 0.6f);
 
         // The boss event's rigs and the reference size a boss is shown at.
         var events = new SceneObject("EventScene", root).AddComponent<EventSceneController>();

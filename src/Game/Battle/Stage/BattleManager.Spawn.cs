@@ -97,7 +97,6 @@ public sealed partial class BattleManager
             {
                 bossMagicCircle.Transform.Position = position + new Vector3(0f, 0.02f, 0f);
                 bossMagicCircle.Transform.LocalScale = Vector3.One * MathF.Max(1f, data.bossSize);
-                bossMagicCircle.SetActive(true);
             }
         }
         AssignMonsterSkill(monster, isBoss);
@@ -150,6 +149,8 @@ public sealed partial class BattleManager
         else monsterTurnDelayCounts[monster] = 0;
         monster.OnDie += OnMonsterDied;
         monster.SceneObject.SetActive(true);
+        // The circle shows with its boss, not over the empty ground ahead.
+        if (ReferenceEquals(monster, EndMonster) && bossMagicCircle != null) bossMagicCircle.SetActive(true);
         if (player != null) monster.SetTarget(player);
         monster.SetAttabkable(true);
         monster.SetBattleMode(false);

@@ -26,6 +26,8 @@ internal sealed class BattleKit : IDisposable
         Stage = Data.stageDataController.selectedStageInfo!;
         stage?.Invoke(Stage);
         SceneManager.Register(level + 1, new GameSceneBuilder(level));
+        if (!SceneManager.HasScene(GameSetup.LobbyScene))
+            SceneManager.Register(GameSetup.LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "", Color.Black));
         EnterGameScene(Host);
         if (waitReady) Host.RunUntilOrFail(() => StageManager.Instance!.IsReadyStage, "the stage to open", 200);
     }
