@@ -20,7 +20,7 @@ public sealed partial class GameSceneBuilder
     // The world shows in the top part of a portrait screen, above the board: the cameras look past their
     // subject so that it stands high in the view.
     private static readonly Quaternion WalkPitch = MathUtil.FromEuler(new Vector3(31f, 0f, 0f));
-    private static readonly Quaternion BattlePitch = MathUtil.FromEuler(new Vector3(29f, 0f, 0f));
+    private static readonly Quaternion BattlePitch = MathUtil.FromEuler(new Vector3(22f, 0f, 0f));
 
     private sealed record World(Player Player, BattleManager Battle, CameraController Cameras, EventSceneController Events);
 
@@ -67,8 +67,9 @@ public sealed partial class GameSceneBuilder
             spawns[s] = point.Transform;
         }
         var formation = new SceneObject("MonsterFormation", root);
-        var small = Points(formation, "Small", new Vector3(-2.2f, 0f, 0f), new Vector3(2.2f, 0f, 0f), new Vector3(0f, 0f, 1.6f), new Vector3(0f, 0f, 2.6f));
-        var large = Points(formation, "Large", new Vector3(-3f, 0f, 0f), new Vector3(3f, 0f, 0f), new Vector3(-1.2f, 0f, 1.8f), new Vector3(1.2f, 0f, 1.8f), new Vector3(0f, 0f, 3.2f));
+        // The boss stands in the middle, in front: at the back it would read smaller than the others.
+        var small = Points(formation, "Small", new Vector3(-2.3f, 0f, 0f), new Vector3(2.3f, 0f, 0f), new Vector3(0f, 0f, 1.2f), new Vector3(0f, 0f, 0.4f));
+        var large = Points(formation, "Large", new Vector3(-3.2f, 0f, 0f), new Vector3(3.2f, 0f, 0f), new Vector3(-1.6f, 0f, 1.3f), new Vector3(1.6f, 0f, 1.3f), new Vector3(0f, 0f, 0.3f));
 
         var targetRing = Disc(root, "TargetIndicateRing", RingColor.WithAlpha(0.85f), 1.9f, 0.03f);
         var turnRing = Disc(root, "TurnIndicateRing", TurnRingColor.WithAlpha(0.7f), 1.5f, 0.02f);
@@ -82,8 +83,10 @@ public sealed partial class GameSceneBuilder
         cameras.battleCamTargetGroup = group;
         cameras.focusTarget = cameraTarget.Transform;
         cameras.vCam_Main = VirtualCam(root, "VCam_Main", new Vector3(0f, 2.6f, -7f), WalkPitch, 0.35f);
-        cameras.vCam_Battle = VirtualCam(root, "VCam_Battle", new Vector3(0f, 3f, -9f), BattlePitch, 0.5f);
-        cameras.vCam_Battle.FramingSize = 0.85f;
+        // A long lens from further back: the player in front and the monsters beyond read at similar sizes.
+        cameras.vCam_Battle = VirtualCam(root, "VCam_Battle", new Vector3(0f, 2.4f, -9f), BattlePitch, 0.5f);
+        cameras.vCam_Battle.FieldOfView = 32f;
+        cameras.vCam_Battle.FramingSize = 1.3f;
         cameras.vCam_Event = VirtualCam(root, "VCam_Event", new Vector3(0f, 1.2f, -6f), MathUtil.FromEuler(new Vector3(27f, 0f, 0f)), 0.2f);
         cameras.vCam_Victory = VirtualCam(root, "VCam_Victory", new Vector3(0f, 2.6f, 5.5f), MathUtil.FromEuler(new Vector3(41f, 180f, 0f)), 0.6f);
 
