@@ -67,9 +67,10 @@ public sealed partial class GameSceneBuilder
             spawns[s] = point.Transform;
         }
         var formation = new SceneObject("MonsterFormation", root);
-        // The boss stands in the middle, in front: at the back it would read smaller than the others.
-        var small = Points(formation, "Small", new Vector3(-2.3f, 0f, 0f), new Vector3(2.3f, 0f, 0f), new Vector3(0f, 0f, 1.2f), new Vector3(0f, 0f, 0.4f));
-        var large = Points(formation, "Large", new Vector3(-3.2f, 0f, 0f), new Vector3(3.2f, 0f, 0f), new Vector3(-1.6f, 0f, 1.3f), new Vector3(1.6f, 0f, 1.3f), new Vector3(0f, 0f, 0.3f));
+        // The boss stands in front, a little to the side of the path: behind the others it would read smaller,
+        // and straight ahead the player would hide it.
+        var small = Points(formation, "Small", new Vector3(-2.3f, 0f, 0f), new Vector3(2.9f, 0f, 0.3f), new Vector3(0.2f, 0f, 1.5f), new Vector3(1.3f, 0f, 0.2f));
+        var large = Points(formation, "Large", new Vector3(-2.6f, 0f, 0f), new Vector3(3.6f, 0f, 0.4f), new Vector3(-1.2f, 0f, 1.7f), new Vector3(2.4f, 0f, 1.9f), new Vector3(0.9f, 0f, -0.2f));
 
         var targetRing = Disc(root, "TargetIndicateRing", RingColor.WithAlpha(0.85f), 1.9f, 0.03f);
         var turnRing = Disc(root, "TurnIndicateRing", TurnRingColor.WithAlpha(0.7f), 1.5f, 0.02f);

@@ -25,7 +25,7 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
     public SceneObject? maxFuryIconObject;
     public Image? skillIconImage;
     /// <summary>Canvas units from the monster's foot point to the bar's centre.</summary>
-    public Vector2 offset = new(0f, -36f);
+    public Vector2 offset = new(0f, -48f);
 
     private float furyValue;
     private float shownFury;

@@ -91,6 +91,8 @@ public sealed partial class BattleManager : Singleton<BattleManager>
 
     public void RegisterSlotHandler(PlayerTurnSlotHandler handler) => playerTurnSlotHandler = handler;
 
+    private void HideSlotPanel(bool isWin) => playerTurnSlotHandler?.FadePanel(false, 0f);
+
     protected override void Awake()
     {
         base.Awake();
@@ -113,6 +115,8 @@ public sealed partial class BattleManager : Singleton<BattleManager>
             player.OnDamaged += OnPlayerDamaged;
             player.OnDie += OnPlayerDied;
         }
+        // The slot panel hides at once when a battle ends, whatever it still showed.
+        OnEndBattle += HideSlotPanel;
         dotsManager = DotsManager.Instance;
         if (dotsManager != null)
         {

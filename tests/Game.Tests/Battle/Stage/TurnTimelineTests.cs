@@ -64,10 +64,15 @@ public class TurnTimelineTests
     {
         using var kit = OpenBattle();
         Assert.Equal(2, kit.Battle.StepCount);
+        var slots = kit.Battle.PlayerTurnSlotHandler!;
+        slots.AddElementSlots(DotType.Gem_Fire, 4);
         foreach (var monster in kit.Battle.StepMonsters) monster.Death();
+        // The slots left over from the last turn are gone with the battle.
+        kit.Host.RunFor(1.1f);
+        Assert.Equal((0f, 0), (slots.CanvasGroup!.Alpha, slots.AssignedSlotCount));
 
         float t = TimeUntil(kit, () => kit.StageFlow.currentStep == 1, "the walk to the next step");
-        Assert.InRange(t, 4.25f - Frame, 4.25f + Frame);
+        Assert.InRange(t + 1.1f, 4.25f - Frame, 4.25f + Frame);
         Assert.Contains("StageStepClear", kit.Sounds);
         Assert.DoesNotContain("StageClear", kit.Sounds);
         Assert.All(kit.Battle.stageMonsters[0], m => Assert.False(m.SceneObject.ActiveSelf));
