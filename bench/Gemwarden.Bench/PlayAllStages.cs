@@ -16,6 +16,14 @@ namespace Gemwarden.Bench;
 /// </summary>
 public static class PlayAllStages
 {
+    /// <summary>A line of the report on the console; the game's own log lines stay off it.</summary>
+    private static void Report(string line)
+    {
+        Log.ToConsole = true;
+        Log.Info(line);
+        Log.ToConsole = false;
+    }
+
     public static int Run(string[] args)
     {
         int points = args.Length > 1 && int.TryParse(args[1], out int p) ? p : 400;
@@ -31,8 +39,8 @@ public static class PlayAllStages
         int wins = 0, losses = 0, stalls = 0;
         var total = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
-        Console.WriteLine($"record: health points {points}, attack points {points}");
-        Console.WriteLine("stage        result  turns  links  game s   cpu s");
+        Report($"record: health points {points}, attack points {points}");
+        Report("stage        result  turns  links  game s   cpu s");
         foreach (var stage in data.stageDataController.stageInfoDataList)
         {
             process.Refresh();
@@ -52,13 +60,13 @@ public static class PlayAllStages
             if (result.Won) wins++;
             else if (result.Lost) losses++;
             if (result.Stall != null) stalls++;
-            Console.WriteLine($"{stage,-12} {(result.Won ? "win" : result.Lost ? "loss" : "stall"),-6} {result.Turns,6} {result.Links,6} {result.GameSeconds,7:0.0} {cpuSeconds,7:0.000}"
+            Report($"{stage,-12} {(result.Won ? "win" : result.Lost ? "loss" : "stall"),-6} {result.Turns,6} {result.Links,6} {result.GameSeconds,7:0.0} {cpuSeconds,7:0.000}"
                               + (result.Stall != null ? "  turn never ended: " + result.Stall : ""));
             // Back to the lobby before the next stage; a stalled stage is left by going there directly.
             if (result.Stall != null) GameManager.Instance?.GoToMainMenu();
             host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, 4000);
         }
-        Console.WriteLine($"wins {wins}, losses {losses}, stalled {stalls}, of {data.stageDataController.stageInfoDataList.Count} stages in {total.Elapsed.TotalSeconds:0.0} s");
+        Report($"wins {wins}, losses {losses}, stalled {stalls}, of {data.stageDataController.stageInfoDataList.Count} stages in {total.Elapsed.TotalSeconds:0.0} s");
         return stalls == 0 ? 0 : 1;
     }
 }

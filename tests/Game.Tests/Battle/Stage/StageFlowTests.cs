@@ -177,4 +177,22 @@ public class StageFlowTests
             Log.RemoveSink(Watch);
         }
     }
+
+    [Fact]
+    public void The_boss_event_shows_the_boss_on_the_event_layer_at_the_reference_size_and_puts_it_back()
+    {
+        using var kit = new BattleKit(stage: s => s.monsterList = [101]);
+        var boss = kit.Battle.EndMonster!;
+        var scale = boss.Transform.LocalScale;
+        int eventLayer = Engine.Physics.LayerMask.NameToLayer("EventCameraTarget");
+        kit.RunUntil(() => CameraController.Instance!.CurrentCameraType == CameraType.Event, "the boss event");
+        Assert.Equal(eventLayer, boss.SceneObject.Layer);
+        Assert.Contains("BossAppears", kit.Sounds);
+        Assert.NotNull(boss.meshRenderer!.RootBone!.SceneObject.Find("FocusTarget"));
+
+        kit.RunUntil(() => kit.Battle.OnBattle, "the boss battle");
+        Assert.Equal(Engine.Physics.LayerMask.NameToLayer("EnemyMonster"), boss.SceneObject.Layer);
+        Assert.Equal(scale, boss.Transform.LocalScale);
+        Assert.True(kit.Battle.bossMagicCircle!.ActiveSelf);
+    }
 }

@@ -60,6 +60,30 @@ public class TurnTimelineTests
     }
 
     [Fact]
+    public void A_pause_early_in_the_end_sequence_holds_its_waits_and_a_pause_after_the_defeat_does_nothing()
+    {
+        using var kit = OpenBattle();
+        var ui = InGameUIManager.Instance!;
+        kit.Player.Death();
+        kit.Host.RunFor(0.5f);
+        ui.OnClickPauseButton();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(ui.pauseMenuUIHandler!.IsVisible);
+        kit.Host.RunFor(5f);
+        Assert.Equal(GameFlowState.PauseGame, kit.StageFlow.gameFlowState);
+
+        ui.OnclickResumeButton();
+        Assert.False(ui.pauseMenuUIHandler.IsVisible);
+        float t = TimeUntil(kit, () => kit.StageFlow.gameFlowState == GameFlowState.Failed, "the failure");
+        Assert.InRange(t, 3f - Frame, 3f + Frame);
+
+        ui.OnClickPauseButton();
+        Assert.Equal(GameFlowState.Failed, kit.StageFlow.gameFlowState);
+        Assert.False(ui.pauseMenuUIHandler.IsVisible);
+        Assert.True(Time.TimeScale > 0f);
+    }
+
+    [Fact]
     public void A_won_step_plays_its_clear_and_walks_on_4_25_s_after_the_last_death()
     {
         using var kit = OpenBattle();
