@@ -5,6 +5,7 @@ using Gemwarden.Engine.UI;
 namespace Gemwarden.Battle;
 
 /// <summary>The turns a monster still has to wait, over its status bar; empty when it may act.</summary>
+/// <remarks>Stand-in look: a plain number until the battle screen's HUD exists.</remarks>
 public sealed class TurnCountUIHandler : Behaviour
 {
     public Label? turnCountText;

@@ -39,6 +39,7 @@ public sealed partial class BattleManager
     }
 
     /// <summary>The kill's share of the stage's rewards, 2.2 s of real time later (a pause does not hold it).</summary>
+    /// <remarks>Stand-in: until the interface effect pool exists each gain only plays its sound, without the flying icon.</remarks>
     private IEnumerator<Wait?> GetReward(Monster monster)
     {
         yield return Wait.Realtime(RewardDelay);

@@ -9,6 +9,7 @@ namespace Gemwarden.Battle;
 /// The boss event before the last step: the boss goes to the event camera's layer at a reference size, the two
 /// rigs follow the player and a focus point on the boss, and afterwards all is put back.
 /// </summary>
+/// <remarks>The boss's info banner is not shown yet: it comes with the battle screen's HUD.</remarks>
 public sealed class EventSceneController : Behaviour
 {
     public const string EventLayerName = "EventCameraTarget";

@@ -83,6 +83,7 @@ public sealed partial class StageManager
             yield return Wait.Seconds(0.5f);
         }
 
+        // The in-battle popups that the event hides do not exist yet.
         var boss = battle.EndMonster;
         if (isLast && boss != null)
         {
