@@ -28,12 +28,8 @@ public class BoardBenchmarks
         Log.ToConsole = false;
         EventBridge.EnsureRegistered();
         host = new HeadlessHost();
-        new SceneObject("InputManager").AddComponent<InputManager>();
-        new SceneObject("HUtility").AddComponent<HUtility>();
-        new SceneObject("GameChances").AddComponent<GameChances>();
-        SceneManager.Register(2, new GameSceneBuilder(1));
-        SceneManager.LoadScene(2);
-        host.RunUntil(() => StandInTurnLoop.Instance?.IsBoardOpen == true, 600);
+        var data = BattleSetup.StartData(host);
+        BattleSetup.EnterStage(host, data, data.stageDataController.GetStageInfoData(StageDifficulty.Easy, 1, 1)!);
         host.RunFor(1f);
         grid = DotsManager.Instance!.gridHelper;
         for (int r = 0; r < grid.Rows; r++)

@@ -89,12 +89,14 @@ public class PlayThroughTests
 
                 // 3. Three dragged links fill the three turn slots, which then merge.
                 var dots = DotsManager.Instance!;
-                var loop = StandInTurnLoop.Instance!;
-                var slots = loop.playerTurnSlotHandler!;
+                var loop = BattleManager.Instance!;
+                var slots = loop.PlayerTurnSlotHandler!;
                 int interactions = 0, completions = 0;
                 dots.OnInteractDots += (_, _) => interactions++;
                 dots.OnCompleteInteraction += () => completions++;
-                host.RunUntilOrFail(() => loop.IsBoardOpen, "the board to open", maxFrames: 400);
+                host.RunUntilOrFail(() => loop.OnBattle && loop.TurnInfo == TurnInfo.Player, "the board to open", maxFrames: 600);
+                var target = loop.currentTargetmonster!;
+                int targetHealth = target.unitData.currentHP;
 
                 var kinds = new List<DotType>();
                 for (int turn = 0; turn < 3; turn++)
@@ -118,15 +120,15 @@ public class PlayThroughTests
                 }
                 Assert.Equal(kinds[0], slots.Slots[0].DotType);
 
-                host.RunUntilOrFail(() => loop.MergeCount == 1, "the merge", maxFrames: 200);
+                host.RunUntilOrFail(() => loop.IsMerging, "the merge", maxFrames: 200);
                 Assert.Equal(3, interactions);
-                Assert.Contains(Lines(), l => l.StartsWith("StandInTurnLoop::OnEndCollectGem ") && l.Contains(loop.LastMergedKind.ToString()));
-                Assert.Contains(loop.LastMergedKind, kinds);
-                Assert.True(loop.LastMergedTotal > 0);
+                Assert.Contains(slots.GetMaxType(), kinds);
+                host.RunUntilOrFail(() => target.unitData.currentHP < targetHealth, "the merged attack", maxFrames: 200);
                 host.RunUntilOrFail(() => !loop.IsMerging, "the merge to end", maxFrames: 200);
 
-                // 4. Back to the lobby.
-                host.TapObject("BackButton");
+                // 4. Back to the lobby through the pause menu.
+                host.TapObject("PauseButton");
+                host.TapObject("QuitButton");
                 host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby again", maxFrames: 600);
                 Assert.Equal(AppState.Lobby, GameManager.Instance.AppState);
                 host.RunFor(1f);

@@ -11,14 +11,22 @@ public static class GameRandom
 
     private static System.Random rng = new(DefaultSeed);
 
+    static GameRandom() => Runtime.RegisterStaticReset(() => Source = null);
+
+    /// <summary>When set, every draw comes from it instead of the seeded sequence, so a test can roll exact values.</summary>
+    public static IRandomSource? Source { get; set; }
+
     public static void InitState(int seed) => rng = new System.Random(seed);
 
     /// <summary>A value in [0, 1] (both ends possible).</summary>
-    public static float Value => (float)(rng.Next(0, 16777217) / 16777216.0);
+    public static float Value => Source?.Value() ?? (float)(rng.Next(0, 16777217) / 16777216.0);
 
     /// <summary>An integer in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);
+    public static int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive) return minInclusive;
+        return Source?.Range(minInclusive, maxExclusive) ?? rng.Next(minInclusive, maxExclusive);
+    }
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float Range(float minInclusive, float maxInclusive) =>

@@ -12,8 +12,9 @@ internal static class WorldRenderSystem
     private static readonly List<Renderer> Renderers = new();
     private static readonly List<Camera> Cameras = new();
     private static readonly List<(float depth, int order, Renderer renderer)> Transparent = new();
-    private static readonly BackToFront FarFirst = new();
-    private static readonly ByDepth CameraOrder = new();
+    // A comparison made once: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<(float depth, int order, Renderer renderer)> FarFirst = new BackToFront().Compare;
+    private static readonly Comparison<Camera> CameraOrder = new ByDepth().Compare;
     private static bool hooked;
 
     static WorldRenderSystem() => Runtime.RegisterStaticReset(static () =>
@@ -47,7 +48,7 @@ internal static class WorldRenderSystem
         foreach (var c in Camera.LiveCameras)
             if (c.IsActiveAndEnabled) Cameras.Add(c);
         if (Cameras.Count == 0) return;
-        Cameras.Sort(CameraOrder);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Cameras).Sort(CameraOrder);
         var size = renderer.ScreenSize;
         float aspect = size.X > 0 && size.Y > 0 ? size.X / size.Y : 1f;
         renderer.SetWorldLighting(DirectionalLight.Current);
@@ -70,7 +71,7 @@ internal static class WorldRenderSystem
             if (r.IsTransparent) Transparent.Add((state.DepthOf(r.Bounds.Center), i, r));
             else DrawOne(renderer, r, state);
         }
-        Transparent.Sort(FarFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Transparent).Sort(FarFirst);
         foreach (var (_, _, r) in Transparent) DrawOne(renderer, r, state);
         Transparent.Clear();
     }

@@ -40,8 +40,8 @@ public sealed partial class MonsterDataController
     }
 
     /// <summary>
-    /// The stage's enemies by wave, each deactivated: the table's first row separates waves, a key without a row
-    /// is skipped, and a separator at the end opens no empty wave.
+    /// The stage's enemies by wave, each deactivated: every key of 0 or less closes a wave, a key without a row is
+    /// skipped, and no wave is ever empty (a leading, doubled or trailing separator opens none).
     /// </summary>
     public Dictionary<int, List<Monster>> GetEnemyMonsters(List<int> uniqueKeys)
     {
@@ -49,17 +49,17 @@ public sealed partial class MonsterDataController
         int wave = 0;
         foreach (int key in uniqueKeys)
         {
-            if (!waves.ContainsKey(wave)) waves[wave] = new List<Monster>();
-            var row = GetMonsterRow(key);
-            if (row == null) continue;
-            if (row.Index == 0)
+            if (key <= 0)
             {
-                wave++;
+                if (waves.ContainsKey(wave)) wave++;
                 continue;
             }
+            var row = GetMonsterRow(key);
+            if (row == null) continue;
             var monster = SpawnMonster(row);
             if (monster == null) continue;
-            waves[wave].Add(monster);
+            if (!waves.TryGetValue(wave, out var list)) waves[wave] = list = new List<Monster>();
+            list.Add(monster);
             monster.SceneObject.SetActive(false);
         }
         return waves;

@@ -29,7 +29,7 @@ public sealed partial class StageDataController
         var rewards = stage.availableRewards;
         foreach (int key in stage.monsterList)
         {
-            if (key == 0) continue;
+            if (key <= 0) continue;
             int gem = (int)monsters.GetMonsterElementType(key) + 100;
             if (rewards.Exists(r => r.rewardType == RewardType.Item && r.id == gem)) continue;
             if (items.GetItemEntity(gem) == null) continue;
@@ -52,7 +52,7 @@ public sealed partial class StageDataController
         int stars = (int)stage.stageDifficulty + 1;
         foreach (int key in stage.monsterList)
         {
-            if (key == 0 || rewards.Exists(r => r.rewardType == RewardType.MonsterCard && r.id == key)) continue;
+            if (key <= 0 || rewards.Exists(r => r.rewardType == RewardType.MonsterCard && r.id == key)) continue;
             rewards.Add(new RewardData(RewardType.MonsterCard, DropType.Chance, key, stars));
         }
     }

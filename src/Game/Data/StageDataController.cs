@@ -73,10 +73,7 @@ public sealed partial class StageDataController : Behaviour
             if (monsters.Count == 0) continue;
             foreach (var monster in monsters) stage.monsterList.Add(monster.GetInt("UniqueKey"));
             if (row.Has("BossSkill"))
-            {
-                stage.bossMonsterSkills = new();
                 foreach (var skill in row.GetRefList("BossSkill")) stage.bossMonsterSkills.Add(SkillDataController.CreateSkill(skill));
-            }
             GetRewards(stage);
             stageInfoDataList.Add(stage);
         }

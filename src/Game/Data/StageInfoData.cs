@@ -10,10 +10,10 @@ public sealed class StageInfoData
     public int stageSubLevel = 1;
     public float monsterHPMultiple = 1f;
     public float monsterAPMultiple = 1f;
-    /// <summary>"Monster" keys in order; the key 0 separates the waves.</summary>
+    /// <summary>"Monster" keys in order; every key of 0 or less separates the waves.</summary>
     public List<int> monsterList = new();
-    /// <summary>Null when the row lists none.</summary>
-    public List<Skill>? bossMonsterSkills;
+    /// <summary>Empty when the row lists none.</summary>
+    public List<Skill> bossMonsterSkills = new();
     public List<RewardData> availableRewards = new();
     /// <summary>Experience for each summoned monster.</summary>
     public int monsterExpReward;
@@ -31,7 +31,7 @@ public sealed class StageInfoData
     {
         var keys = new List<int>();
         foreach (int key in monsterList)
-            if (key != 0 && !keys.Contains(key)) keys.Add(key);
+            if (key > 0 && !keys.Contains(key)) keys.Add(key);
         return keys;
     }
 

@@ -3,12 +3,14 @@ using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.UI;
+using Gemwarden.Foundation;
 
 namespace Gemwarden.Scenes;
 
 /// <summary>
-/// Build indices 2..6: the game scene of one stage level. It holds the gem board, the turn slots and the battle
-/// screen's heads-up parts; until the units and the turn loop exist, a stand-in lets the board be played alone.
+/// Build indices 2..6: the game scene of one stage level. The battle's world fills the top of the screen (the
+/// path, the player, the monsters in formation and the cameras); below it lie the gem board and the turn slots,
+/// with the battle's heads-up parts over both.
 /// </summary>
 public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
 {
@@ -23,23 +25,44 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        GameLayers.Register();
         DotTemplates.Register();
+        RegisterStatusTemplate();
+        var monsters = DataManager.Instance?.monsterDataController;
+        if (monsters != null) BattleTemplates.Register(monsters.MonsterTable);
+        else Log.Error("GameSceneBuilder::Build the monster table is not loaded");
+
+        var world = BuildWorld();
+
         var canvas = UiFactory.Canvas("GameCanvas", 0);
+        // The backdrop stays under the board, so the world shows above it.
         var backdrop = UIObject.Create("Backdrop", canvas);
-        backdrop.GetRect().Stretch();
+        var backdropRect = backdrop.GetRect();
+        backdropRect.AnchorMin = Vector2.Zero;
+        backdropRect.AnchorMax = new Vector2(1f, 0f);
+        backdropRect.Pivot = new Vector2(0.5f, 0f);
+        backdropRect.SizeDelta = new Vector2(0f, BoardTop + 40f);
+        backdropRect.AnchoredPosition = Vector2.Zero;
         backdrop.AddComponent<BoardBackdrop>();
 
-        var hud = BuildHud(canvas);
         var slots = BuildTurnSlots(canvas);
         var board = BuildBoard(canvas);
-        var loop = new SceneObject("StandInTurnLoop").AddComponent<StandInTurnLoop>();
-        loop.dotsManager = board;
-        loop.playerTurnSlotHandler = slots;
-        loop.targetElement = ElementType.Stone;
-        loop.resultLabel = hud.result;
-        loop.targetLabel = hud.targetText;
-        loop.targetIcon = hud.targetIcon;
+        var hud = BuildHud(canvas);
+
+        var pools = board.SceneObject.GetComponentInChildren<PoolManager>(true)!;
+        pools.poolLists.Add(new PoolList(MonsterStatusUIHandler.PoolKey, hud.StatusLayer, 5));
+
+        world.Battle.playerHPHandler = hud.PlayerBar;
+        world.Battle.damageEffectImage = hud.DamageFlash;
+        new SceneObject("StageManager").AddComponent<StageManager>();
+        new SceneObject("SummonController").AddComponent<SummonController>();
+        new SceneObject("BuffContoller").AddComponent<BuffContoller>();
+        new SceneObject("StageBuffController").AddComponent<StageBuffController>();
+        new SceneObject("EffectPoolHandler").AddComponent<EffectPoolHandler>();
     }
+
+    /// <summary>The top of the board panel in canvas units.</summary>
+    private static float BoardTop => BoardBottom + GridSize.X * CellEdge + BoardPadding * 2f;
 
     private static float CellEdge => GridHelper.CellEdgeForRatio(Input.ScreenSize.Y / Input.ScreenSize.X);
 

@@ -6,6 +6,7 @@ using Gemwarden.Engine.Hosting;
 using Gemwarden.Engine.UI;
 using Gemwarden.Foundation;
 using Gemwarden.Game.Tests.Foundation;
+using Gemwarden.Game.Tests.Battle.Stage;
 using Gemwarden.Scenes;
 
 namespace Gemwarden.Game.Tests.Battle;
@@ -37,22 +38,29 @@ internal sealed class BoardKit : IDisposable
         // Special gems only where a test puts them.
         Chances.dropSpecialElementChance = new SOChanceData { chanceValue = [0f] };
 
+        // The game scene is the battle: it needs the tables, a record and a selected stage, and opens in game play.
+        Data = BattleKit.StartData(Host);
         SceneManager.Register(2, new GameSceneBuilder(1));
-        SceneManager.LoadScene(2);
+        BattleKit.EnterGameScene(Host);
         Dots = DotsManager.Instance!;
-        Loop = StandInTurnLoop.Instance!;
-        Slots = Loop.playerTurnSlotHandler!;
+        Loop = BattleManager.Instance!;
+        Slots = Loop.PlayerTurnSlotHandler!;
         Dots.OnInteractDots += (dots, type) => Interactions.Add(new Interaction(dots.ToList(), type, Time.FrameCount, Time.TimeSinceStart));
         Dots.OnCompleteInteraction += () => Completions.Add(Time.TimeSinceStart);
-        if (open) Host.RunUntilOrFail(() => Loop.IsBoardOpen, "the board to open", 600);
+        if (open) Host.RunUntilOrFail(() => IsBoardOpen, "the board to open", BattleKit.OpeningFrames(frameStep));
     }
+
+    public DataManager Data { get; }
+
+    /// <summary>The battle of the first step has begun and the player has the turn.</summary>
+    public bool IsBoardOpen => Loop.OnBattle && Loop.TurnInfo == TurnInfo.Player;
 
     public FoundationKit Foundation { get; }
     public HeadlessHost Host => Foundation.Host;
     public GameChances Chances { get; }
     public DotsManager Dots { get; }
     public GridHelper Grid => Dots.gridHelper;
-    public StandInTurnLoop Loop { get; }
+    public BattleManager Loop { get; }
     public PlayerTurnSlotHandler Slots { get; }
 
     public List<Interaction> Interactions { get; } = new();

@@ -13,12 +13,15 @@ namespace Gemwarden.Game.Tests.Battle;
 public class GameSceneTests
 {
     [Fact]
-    public void The_board_drops_in_column_by_column_and_opens_with_the_gates_on()
+    public void The_board_drops_in_column_by_column_after_the_first_walk_and_opens_with_the_gates_on()
     {
         using var kit = new BoardKit(open: false);
         var input = InputManager.Instance!;
-        kit.Host.RunUntilOrFail(() => kit.Grid.IsReady, "the cells", 10);
+        kit.Host.RunUntilOrFail(() => kit.Grid.IsReady, "the cells", 600);
         Assert.False(input.canInteractGame);
+        // The party walks first; the board drops in when it has arrived.
+        kit.Host.RunUntilOrFail(() => kit.Dots.canvasGroup!.Alpha == 1f, "the board to show", 1200);
+        Assert.Equal(GameFlowState.MoveToNext, StageManager.Instance!.gameFlowState);
 
         kit.Host.RunFor(0.18f);
         float FallenShare(int column)
@@ -30,10 +33,10 @@ public class GameSceneTests
         Assert.True(FallenShare(0) > FallenShare(2) && FallenShare(2) > FallenShare(5), $"{FallenShare(0)} {FallenShare(2)} {FallenShare(5)}");
         Assert.True(kit.At(6, 5).IsActive);
 
-        kit.Host.RunUntilOrFail(() => kit.Loop.IsBoardOpen, "the board to open", 120);
+        kit.Host.RunUntilOrFail(() => kit.IsBoardOpen, "the board to open", 120);
         Assert.True(input.canInteractGame);
         Assert.True(input.canLinkDot);
-        Assert.Equal(TurnInfo.Player, kit.Loop.TurnInfo);
+        Assert.Equal(GameFlowState.OnBattle, StageManager.Instance.gameFlowState);
         Assert.Equal(42, kit.Dots.usingDotList.Count);
         Assert.Equal(0, kit.Grid.GetEmptyNodeAmount());
         Assert.All(kit.Dots.usingDotList, d => Assert.False(d.IsSpecialElement));
@@ -46,11 +49,12 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void Three_links_fill_the_slots_which_merge_against_the_dummy_target_and_the_turn_comes_back()
+    public void Three_links_fill_the_slots_which_merge_into_an_attack_on_the_target_and_the_turn_comes_back()
     {
         using var kit = new BoardKit();
-        Assert.Equal(ElementType.Stone, kit.Loop.targetElement);
-        // Water beats stone, fire loses to it; the potions fill the last slot.
+        var target = kit.Loop.currentTargetmonster!;
+        Assert.Same(kit.Loop.StepMonsters[0], target);
+        int health = target.unitData.currentHP;
         BoardKit.RollInTurn(DotType.Gem_Nature, DotType.Gem_Water, DotType.Gem_Stone, DotType.Gem_Fire);
         kit.SetBoard(With(BoardKit.NoPairs, (6, 0, 'W'), (6, 1, 'W'), (6, 2, 'W'), (6, 3, 'W')));
         kit.Link((6, 0), (6, 1), (6, 2), (6, 3));
@@ -61,19 +65,17 @@ public class GameSceneTests
         kit.Link((6, 0), (6, 1), (6, 2));
         kit.RunUntilCompleted(2);
 
-        kit.SetBoard(With(BoardKit.NoPairs, (6, 3, 'P'), (6, 4, 'P'), (6, 5, 'P')));
+        kit.SetBoard(With(BoardKit.NoPairs, (6, 3, 'W'), (6, 4, 'W'), (6, 5, 'W')));
         kit.Link((6, 3), (6, 4), (6, 5));
         kit.RunUntilCompleted(3);
         Assert.Equal(3, kit.Slots.AssignedSlotCount);
         Assert.False(InputManager.Instance.canLinkDot);
 
-        kit.Host.RunUntilOrFail(() => kit.Loop.MergeCount == 1, "the merge", 200);
-        Assert.Equal((DotType.Gem_Water, 8), (kit.Loop.LastMergedKind, kit.Loop.LastMergedTotal));
-        Assert.Contains("StandInTurnLoop::OnEndCollectGem Gem_Water 8", kit.Lines);
-        Assert.Contains("Water attack  8", Engine.UI.RichText.Strip(kit.Loop.resultLabel!.Text));
-        Assert.Equal("8", kit.Slots.Slots[2].countText!.Text);
-
-        kit.Host.RunFor(1.8f);
+        kit.Host.RunUntilOrFail(() => kit.Loop.IsMerging, "the merge", 60);
+        kit.Host.RunUntilOrFail(() => target.unitData.currentHP < health, "the player's attack", 400);
+        kit.Host.RunUntilOrFail(() => kit.Loop.TurnInfo == TurnInfo.EnemyMonster, "the enemies' turn", 400);
+        kit.Host.RunUntilOrFail(() => kit.Loop.TurnInfo == TurnInfo.Player, "the player's next turn", 1200);
+        kit.Host.RunFor(0.6f);
         Assert.True(InputManager.Instance.canLinkDot);
         Assert.Equal(0, kit.Slots.AssignedSlotCount);
         Assert.Equal(1f, kit.Slots.CanvasGroup!.Alpha);
@@ -111,10 +113,12 @@ public class GameSceneTests
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 2, "the stage level 1 scene", 600);
         Assert.Equal(AppState.GamePlay, GameManager.Instance!.AppState);
         Assert.NotNull(DotsManager.Instance);
-        host.RunUntilOrFail(() => StandInTurnLoop.Instance!.IsBoardOpen, "the board to open", 200);
+        host.RunUntilOrFail(() => BattleManager.Instance!.OnBattle, "the first battle", 400);
         host.RunFor(1f);
 
-        host.TapObject("BackButton");
+        host.TapObject("PauseButton");
+        Assert.Equal(0f, Time.TimeScale);
+        host.TapObject("QuitButton");
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby again", 600);
         Assert.Equal(AppState.Lobby, GameManager.Instance.AppState);
         Assert.False(InputManager.Instance!.canInteractGame);

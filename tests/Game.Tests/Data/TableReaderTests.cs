@@ -46,7 +46,9 @@ public sealed class TableReaderTests : IDisposable
 
     [Theory]
     [InlineData(new[] { 401, 402, 0, 403 }, "401 402|403")]
-    [InlineData(new[] { 0, 401 }, "|401")]
+    [InlineData(new[] { 0, 401 }, "401")]
+    [InlineData(new[] { 401, 0, 0, 402, -1, 403, 0 }, "401|402|403")]
+    [InlineData(new[] { 401, 0, 12345, 0, 402 }, "401|402")]
     [InlineData(new[] { 401, 12345, 402, 0, 403 }, "401 402|403")]
     [InlineData(new[] { 401, 0, 402, 0 }, "401|402")]
     public void Enemy_waves_split_at_the_separator_and_skip_unknown_keys(int[] keys, string waves)
@@ -137,7 +139,7 @@ public sealed class TableReaderTests : IDisposable
         Assert.True(skill.IsReadyExecuteSkill);
         var boss = data.Stage(StageDifficulty.Easy, 1, 10).bossMonsterSkills!;
         Assert.Equal([900], boss.Select(s => s.uniqueKey));
-        Assert.Null(data.Stage(StageDifficulty.Easy, 1, 9).bossMonsterSkills);
+        Assert.Empty(data.Stage(StageDifficulty.Easy, 1, 9).bossMonsterSkills);
     }
 
     [Fact]

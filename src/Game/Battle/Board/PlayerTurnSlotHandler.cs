@@ -47,8 +47,8 @@ public sealed partial class PlayerTurnSlotHandler : Behaviour
 
     protected override void Awake()
     {
-        // Registers with the turn loop; until the battle's own loop exists that is the stand-in.
-        StandInTurnLoop.Instance?.RegisterSlotHandler(this);
+        // Registers with the turn loop.
+        BattleManager.Instance?.RegisterSlotHandler(this);
         var slots = new List<UIPlayerTurnSlot>();
         foreach (var child in SceneObject.Children)
             if (child.GetComponent<UIPlayerTurnSlot>() is { } slot) slots.Add(slot);

@@ -4,7 +4,7 @@ using Gemwarden.Engine.UI;
 namespace Gemwarden.Battle;
 
 /// <summary>A skill built from a "Skill" row; a new one is ready to use (its cooldown is full).</summary>
-public sealed class Skill : BaseBuffData
+public sealed partial class Skill : BaseBuffData
 {
     public int uniqueKey;
     public ElementType elementType;

@@ -1,0 +1,64 @@
+using BenchmarkDotNet.Attributes;
+using Gemwarden.Battle;
+using Gemwarden.Data;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Hosting;
+using Gemwarden.Foundation;
+using Gemwarden.Game.Tests.Battle.Stage;
+using Gemwarden.Scenes;
+
+namespace Gemwarden.Bench;
+
+/// <summary>
+/// One frame of a battle with five monsters while the player considers a link (update and draw submission, the
+/// headless renderer recording), and one whole stage played by the bot from the load of its scene to its result.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleBenchmarks
+{
+    private HeadlessHost host = null!;
+    private DataManager data = null!;
+
+    [GlobalSetup(Target = nameof(BattleFrame))]
+    public void SetupFrame()
+    {
+        Log.ToConsole = false;
+        EventBridge.EnsureRegistered();
+        host = new HeadlessHost();
+        data = BattleSetup.StartData(host);
+        var stage = data.stageDataController.GetStageInfoData(StageDifficulty.Easy, 1, 1)!;
+        stage.monsterList = [101, 102, 103, 104, 105];
+        BattleSetup.EnterStage(host, data, stage);
+        if (BattleManager.Instance!.StepMonsters.Count != 5) throw new InvalidOperationException("not five monsters");
+        // Past the first frames of the battle: bars placed, tweens of the opening done.
+        host.RunFor(2f);
+    }
+
+    [Benchmark]
+    public void BattleFrame() => host.Step();
+
+    [GlobalSetup(Target = nameof(WholeStageByBot))]
+    public void SetupStage()
+    {
+        Log.ToConsole = false;
+        EventBridge.EnsureRegistered();
+        host = new HeadlessHost(frameStep: 1f / 30f);
+        data = BattleSetup.StartData(host);
+        SceneManager.Register(GameSetup.LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "", Color.Black));
+    }
+
+    /// <summary>Easy 1-1 from its scene's load to the clear, at 30 frames a second of game time.</summary>
+    [Benchmark]
+    public bool WholeStageByBot()
+    {
+        var stage = data.stageDataController.GetStageInfoData(StageDifficulty.Easy, 1, 1)!;
+        BattleSetup.EnterStage(host, data, stage);
+        var result = new BattleBot(host).Play();
+        if (!result.Won) throw new InvalidOperationException("the bot did not win: " + result);
+        host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, 2000);
+        return result.Won;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}

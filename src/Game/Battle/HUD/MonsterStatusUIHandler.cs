@@ -1,0 +1,146 @@
+using System.Numerics;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Tweening;
+using Gemwarden.Engine.UI;
+using Gemwarden.Engine.World;
+
+namespace Gemwarden.Battle;
+
+/// <summary>
+/// The status bar under a monster of the current step: health, the fury gauge that readies its skill when full,
+/// its turn-delay count, its element and the mark of the player's target. It follows its monster on screen.
+/// </summary>
+/// <remarks>Stand-in look: plain bars until the battle screen's HUD exists; the operations are the ones it keeps.</remarks>
+public sealed class MonsterStatusUIHandler : HPUIHandler
+{
+    public const string PoolKey = "MonsterStatusHandler";
+    public const float MaxFury = 1f;
+    // Ten rises of 0.1 fill the gauge although their float sum stays a hair below 1.
+    private const float FuryEpsilon = 1e-4f;
+
+    public TurnCountUIHandler? turnCountUIHandler;
+    public Image? monsterElementImage;
+    public SceneObject? selectHightlight;
+    public Image? furyGaugeImage;
+    public SceneObject? maxFuryIconObject;
+    public Image? skillIconImage;
+    /// <summary>Canvas units from the monster's foot point to the bar's centre.</summary>
+    public Vector2 offset = new(0f, -48f);
+
+    private float furyValue;
+    private float shownFury;
+    private Tween? furyTween;
+    private Unit? followTarget;
+    private SkinnedMeshRenderer? targetMesh;
+    private float skillIconHideAt = -1f;
+
+    public float FuryValue => furyValue;
+    public bool IsMaxFury => furyValue >= MaxFury - FuryEpsilon;
+    public Unit? FollowTarget => followTarget;
+
+    protected override void Awake()
+    {
+        SetFocus(false);
+    }
+
+    protected override void OnDisable() => SetFocus(false);
+
+    public void SetFollowTarget(Unit unit)
+    {
+        followTarget = unit;
+        targetMesh = unit.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>(true);
+        ResetValue(unit.unitData.maxHP);
+        SetCurrentHP(unit.unitData.currentHP);
+        furyTween?.Kill();
+        furyValue = shownFury = 0f;
+        RedrawFury();
+        if (maxFuryIconObject != null) maxFuryIconObject.SetActive(false);
+        if (skillIconImage != null) skillIconImage.SceneObject.SetActive(false);
+        SceneObject.SetActive(true);
+        Follow();
+    }
+
+    public void SetFocus(bool set)
+    {
+        if (selectHightlight != null) selectHightlight.SetActive(set);
+    }
+
+    public void IncreaseFuryValue(float value)
+    {
+        furyTween?.Kill();
+        furyValue = MathF.Min(MaxFury, furyValue + value);
+        shownFury = furyValue;
+        RedrawFury();
+        if (IsMaxFury && maxFuryIconObject != null) maxFuryIconObject.SetActive(true);
+    }
+
+    /// <summary>Empties the gauge at once for the rules; the bar drains over a second.</summary>
+    public void ResetFuryValue()
+    {
+        furyValue = 0f;
+        furyTween?.Kill();
+        furyTween = Tweens.To(() => shownFury, v => { shownFury = v; RedrawFury(); }, 0f, 1f).SetTarget(this);
+        if (maxFuryIconObject != null) maxFuryIconObject.SetActive(false);
+    }
+
+    public void SetSkill(Skill skill)
+    {
+        if (skillIconImage == null) return;
+        skillIconImage.Sprite = skill.icon;
+        skillIconImage.SceneObject.SetActive(true);
+        skillIconHideAt = Time.TimeSinceStart + 2f;
+    }
+
+    public void SetElement(Data.ElementType element)
+    {
+        if (monsterElementImage != null) monsterElementImage.Color = GemPalette.Highlight((DotType)(int)element);
+        turnCountUIHandler?.SetElementType((int)element);
+    }
+
+    private void RedrawFury()
+    {
+        if (furyGaugeImage != null) furyGaugeImage.FillAmount = shownFury / MaxFury;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (skillIconHideAt >= 0f && Time.TimeSinceStart >= skillIconHideAt && skillIconImage != null)
+        {
+            skillIconHideAt = -1f;
+            skillIconImage.SceneObject.SetActive(false);
+        }
+        Follow();
+    }
+
+    private void Follow()
+    {
+        if (followTarget == null) return;
+        if (!EngineObject.Alive(followTarget.SceneObject))
+        {
+            followTarget = null;
+            SceneObject.SetActive(false);
+            return;
+        }
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var t = followTarget.Transform.Position;
+        var world = targetMesh != null ? new Vector3(t.X, targetMesh.Bounds.Min.Y, t.Z) : t;
+        var screen = camera.WorldToScreenPoint(world);
+        // Behind the camera there is nothing to point at.
+        var rect = RectTransform;
+        if (screen.Z <= 0f)
+        {
+            rect.AnchoredPosition = new Vector2(-10000f, -10000f);
+            return;
+        }
+        rect.AnchoredPosition = CanvasScaler.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset;
+    }
+
+    private RectTransform RectTransform => SceneObject.GetRect();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        furyTween?.Kill();
+    }
+}
