@@ -22,9 +22,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool disposed;
 
     public RaylibRenderer(string? fontPath = null)
+        : this(fontPath ?? FontLocator.Find(), bake: null)
     {
-        fontPath ??= FontLocator.Find();
-        font = RaylibFont.Load(fontPath);
+    }
+
+    /// <summary>Uses the atlas of <paramref name="fontPath"/> baked beforehand, or bakes it now when there is none.</summary>
+    internal RaylibRenderer(string? fontPath, FontBake? bake)
+    {
+        font = bake != null ? RaylibFont.Load(fontPath, bake) : RaylibFont.Load(fontPath);
         Log.Info($"RaylibRenderer: font {font.Source}");
     }
 

@@ -50,6 +50,7 @@ public static class Program
             return 1;
         }
 
+        StartUpJit.Begin(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {
