@@ -84,6 +84,7 @@ public static class Program
                     // Sprites become real textures of the window's renderer (the host has set it up by now).
                     var renderer = Gemwarden.Engine.UI.TextMeasure.Renderer;
                     Gemwarden.Foundation.ResourceManager.TextureFactory = renderer.LoadTexture;
+                    if (renderer is RaylibRenderer window) Gemwarden.Foundation.ResourceManager.TexturePrefetch = window.PrefetchTextures;
                     GameSetup.Start();
                 }, new HostOptions
                 {
