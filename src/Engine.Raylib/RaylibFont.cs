@@ -35,17 +35,22 @@ internal sealed unsafe class RaylibFont : IDisposable
     public bool IsBuiltIn => !owned;
 
     /// <summary>Loads the TTF at <paramref name="path"/>, or the built-in bitmap font when that fails.</summary>
-    public static RaylibFont Load(string? path)
+    public static RaylibFont Load(string? path) => Load(path, path != null ? FontBake.Make(path) : null);
+
+    /// <summary>
+    /// Makes the font from an atlas baked beforehand (<see cref="FontBake.Start"/>); needs the window. Falls back
+    /// to the built-in bitmap font when the bake failed.
+    /// </summary>
+    internal static RaylibFont Load(string? path, FontBake? bake)
     {
         var builtIn = RL.GetFontDefault();
         if (path != null)
         {
-            var codepoints = GlyphSet();
-            var loaded = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (loaded.Texture.Id != 0 && loaded.Texture.Id != builtIn.Texture.Id && loaded.GlyphCount > 0)
+            if (bake != null && bake.TryUpload(out var loaded) && loaded.Texture.Id != builtIn.Texture.Id)
             {
-                // Mipmaps keep small text smooth when the 64 px atlas is drawn at a fraction of its size.
-                RL.GenTextureMipmaps(ref loaded.Texture);
+                // Mipmaps keep small text smooth when the 64 px atlas is drawn at a fraction of its size; the bake
+                // normally brings them along.
+                if (loaded.Texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref loaded.Texture);
                 RL.SetTextureFilter(loaded.Texture, loaded.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 RL.SetTextureWrap(loaded.Texture, TextureWrap.Clamp);
                 return new RaylibFont(loaded, owned: true, spacingPerSize: 0f, path);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Hosting;
 using Gemwarden.Engine.UI;
 using Raylib_cs;
 using Color = Gemwarden.Engine.Core.Color;
@@ -26,10 +27,15 @@ public static partial class RaylibHost
 
         DisplayCheck.ThrowIfUnavailable();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font's glyphs are rasterised while the window opens: both take a while and neither needs the other.
+        var fontBake = FontBake.Start(options.FontPath);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
+        {
+            FontBake.Finish(fontBake).Bake?.Dispose();
             throw new WindowUnavailableException("Could not open a window: no display or no OpenGL 3.3 (on a server, run under xvfb-run).");
+        }
 
         RaylibRenderer? renderer = null;
         try
@@ -37,7 +43,8 @@ public static partial class RaylibHost
             RL.SetWindowMinSize(Math.Max(1, options.Width / 4), Math.Max(1, options.Height / 4));
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetTargetFPS(0);
-            renderer = new RaylibRenderer(options.FontPath);
+            var (fontPath, bake) = FontBake.Finish(fontBake);
+            renderer = new RaylibRenderer(fontPath, bake);
             TextMeasure.Use(renderer);
             Application.UrlOpener ??= UrlLauncher.Open;
             Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -64,7 +71,7 @@ public static partial class RaylibHost
         var window = new WindowState();
         bool screenshotPending = options.ScreenshotPath != null;
         bool quitAfterNoted = false;
-        double last = 0;
+        var steps = new FrameSteps();
 
         while (!Application.QuitRequested)
         {
@@ -75,8 +82,7 @@ public static partial class RaylibHost
             }
 
             double now = clock.Elapsed.TotalSeconds;
-            float delta = Time.FrameCount == 0 ? FirstFrameDelta() : (float)(now - last);
-            last = now;
+            float delta = steps.Next(now, Application.TargetFrameRate, FirstFrameDelta());
 
             if (options.QuitAfterSeconds is double quitAt && now >= quitAt && !quitAfterNoted)
             {

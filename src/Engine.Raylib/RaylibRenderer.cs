@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Rendering;
@@ -17,14 +18,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<Rect> clips = new();
     private readonly Dictionary<int, Texture2D> textures = new();
+    /// <summary>Images being decoded ahead of their load, by file path (touched on the window's thread only).</summary>
+    private readonly Dictionary<string, Task<Image>> prefetched = new(StringComparer.Ordinal);
     private readonly RaylibFont font;
     private int nextTextureId = 1;
     private bool disposed;
 
     public RaylibRenderer(string? fontPath = null)
+        : this(fontPath ?? FontLocator.Find(), bake: null)
     {
-        fontPath ??= FontLocator.Find();
-        font = RaylibFont.Load(fontPath);
+    }
+
+    /// <summary>Uses the atlas of <paramref name="fontPath"/> baked beforehand, or bakes it now when there is none.</summary>
+    internal RaylibRenderer(string? fontPath, FontBake? bake)
+    {
+        font = bake != null ? RaylibFont.Load(fontPath, bake) : RaylibFont.Load(fontPath);
         Log.Info($"RaylibRenderer: font {font.Source}");
     }
 
@@ -278,8 +286,49 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         glClear(DepthBufferBit);
     }
 
+    /// <summary>
+    /// Decodes the image files on worker threads, so that a later <see cref="LoadTexture"/> of one of them only
+    /// uploads it. Decoding needs no GL context; the upload stays on the window's thread.
+    /// </summary>
+    public void PrefetchTextures(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var fresh = new List<(string Path, TaskCompletionSource<Image> Done)>();
+        foreach (var path in paths)
+        {
+            if (prefetched.ContainsKey(path)) continue;
+            var done = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
+            prefetched[path] = done.Task;
+            fresh.Add((path, done));
+        }
+        if (fresh.Count == 0) return;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        // In order, so that the first loads find their images first.
+        Task.Run(() => Parallel.ForEach(Partitioner.Create(fresh, EnumerablePartitionerOptions.NoBuffering), options, item =>
+        {
+            try
+            {
+                item.Done.SetResult(File.Exists(item.Path) ? RL.LoadImage(item.Path) : default);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                item.Done.SetResult(default);
+            }
+        }));
+    }
+
     public Texture LoadTexture(string path)
     {
+        if (prefetched.Remove(path, out var decoding))
+        {
+            var image = decoding.GetAwaiter().GetResult();
+            if (image.Data != null)
+            {
+                var uploaded = RL.LoadTextureFromImage(image);
+                RL.UnloadImage(image);
+                if (uploaded.Id != 0) return Register(uploaded, path);
+            }
+        }
         var tex = File.Exists(path) ? RL.LoadTexture(path) : default;
         if (tex.Id == 0)
         {
@@ -339,6 +388,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         textures.Clear();
         renderTargets.Clear();
         DisposeMeshes();
+        foreach (var decoding in prefetched.Values)
+        {
+            var image = decoding.GetAwaiter().GetResult();
+            if (image.Data != null) RL.UnloadImage(image);
+        }
+        prefetched.Clear();
         font.Dispose();
     }
 

@@ -50,6 +50,7 @@ public static class Program
             return 1;
         }
 
+        StartUpJit.Begin(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {
@@ -83,6 +84,7 @@ public static class Program
                     // Sprites become real textures of the window's renderer (the host has set it up by now).
                     var renderer = Gemwarden.Engine.UI.TextMeasure.Renderer;
                     Gemwarden.Foundation.ResourceManager.TextureFactory = renderer.LoadTexture;
+                    if (renderer is RaylibRenderer window) Gemwarden.Foundation.ResourceManager.TexturePrefetch = window.PrefetchTextures;
                     GameSetup.Start();
                 }, new HostOptions
                 {

@@ -7,6 +7,8 @@ public sealed class Coroutine
     internal Wait? current;
     internal bool waitingFirstFrame;
     internal int yieldedFrame;
+    /// <summary>Routines waiting for this one to end (<see cref="Wait.For(Coroutine)"/>).</summary>
+    internal List<Coroutine>? waiters;
 
     internal Coroutine(Behaviour owner, IEnumerator<Wait?> body)
     {
@@ -86,11 +88,23 @@ internal static class Coroutines
         if (!more)
         {
             co.Finish();
+            ResumeWaiters(co);
             return;
         }
         co.current = co.body.Current;
         co.yieldedFrame = Time.FrameCount;
         co.current?.Begin();
+        if (co.current is Wait.RoutineWait { Target: { IsRunning: true } target }) (target.waiters ??= new()).Add(co);
+    }
+
+    /// <summary>A routine that ran to its end lets those waiting for it go on at once, as a nested call would.</summary>
+    private static void ResumeWaiters(Coroutine ended)
+    {
+        var waiters = ended.waiters;
+        if (waiters == null) return;
+        ended.waiters = null;
+        foreach (var waiter in waiters)
+            if (waiter.IsRunning && waiter.current is Wait.RoutineWait w && w.Target == ended) Advance(waiter);
     }
 
     internal static void Reset()

@@ -3,8 +3,11 @@ namespace Gemwarden.Engine.Core;
 /// <summary>Scenes by build index, built in code, loaded one at a time with objects kept across loads.</summary>
 public static class SceneManager
 {
-    /// <summary>How much a held load advances per frame before it stops at 0.9.</summary>
-    public const float LoadProgressPerFrame = 0.3f;
+    /// <summary>
+    /// How much a held load advances per frame before it stops at 0.9. Scenes are built in code when they are
+    /// activated, so there is nothing to read beforehand: the load is ready on its first frame.
+    /// </summary>
+    public const float LoadProgressPerFrame = 0.9f;
 
     private static readonly Dictionary<int, ISceneBuilder> Builders = new();
     private static readonly List<Scene> Open = new();

@@ -16,6 +16,7 @@ public sealed partial class SceneObject
             components.Remove(Transform);
             Transform = t;
             components.Insert(0, t);
+            ComponentsVersion++;
             t.Attach(this);
             t.OnAttached();
             return t;
@@ -29,10 +30,17 @@ public sealed partial class SceneObject
     {
         c.Attach(this);
         components.Add(c);
+        ComponentsVersion++;
         c.OnAttached();
     }
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Changes whenever a component is added or removed, so that per-object look-ups can be cached.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

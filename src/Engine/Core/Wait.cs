@@ -35,7 +35,8 @@ public abstract class Wait
     public static Wait Frames(int frames) => new FramesWait(frames);
     public static Wait For(IAsyncOperation operation) => new ConditionWait(() => operation.IsDone, whileTrue: false);
     public static Wait For(Task task) => new ConditionWait(() => task.IsCompleted, whileTrue: false);
-    public static Wait For(Coroutine routine) => new ConditionWait(() => !routine.IsRunning, whileTrue: false);
+    /// <summary>Waits for another routine to end; the waiter goes on in the same frame as the routine ends.</summary>
+    public static Wait For(Coroutine routine) => new RoutineWait(routine);
 
     private sealed class EndOfFrameWait : Wait
     {
@@ -60,6 +61,12 @@ public abstract class Wait
 
         // A small tolerance so that N frames of a fixed step add up to the wait despite float rounding.
         internal override bool IsReady() => (realtime ? Runtime.UnscaledTimeD : Runtime.GameTimeD) + 1e-5 >= resumeAt;
+    }
+
+    internal sealed class RoutineWait(Coroutine target) : Wait
+    {
+        internal Coroutine Target => target;
+        internal override bool IsReady() => !target.IsRunning;
     }
 
     private sealed class ConditionWait(Func<bool> condition, bool whileTrue) : Wait

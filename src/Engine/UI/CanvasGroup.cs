@@ -9,11 +9,36 @@ namespace Gemwarden.Engine.UI;
 public sealed class CanvasGroup : Behaviour
 {
     private float alpha = 1f;
+    private bool ignoreParentGroups;
+
+    /// <summary>
+    /// Live groups that ignore their parents. While there are none, a subtree faded to nothing can be skipped
+    /// whole by the draw pass, since nothing under it can come back into view.
+    /// </summary>
+    internal static int IgnoringParentsCount { get; private set; }
+
+    internal static void ResetCount() => IgnoringParentsCount = 0;
 
     public float Alpha { get => alpha; set => alpha = MathUtil.Clamp01(value); }
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            if (ignoreParentGroups == value) return;
+            ignoreParentGroups = value;
+            if (!IsAlive) return;
+            IgnoringParentsCount += value ? 1 : -1;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ignoreParentGroups) IgnoringParentsCount = Math.Max(0, IgnoringParentsCount - 1);
+    }
 
     public float EffectiveAlpha => GetEffectiveAlpha(SceneObject);
     public bool EffectiveInteractable => IsInteractable(SceneObject);
@@ -28,7 +53,7 @@ public sealed class CanvasGroup : Behaviour
             var g = Find(o);
             if (g == null) continue;
             a *= g.alpha;
-            if (g.IgnoreParentGroups) break;
+            if (g.ignoreParentGroups) break;
         }
         return a;
     }
@@ -41,7 +66,7 @@ public sealed class CanvasGroup : Behaviour
             var g = Find(o);
             if (g == null) continue;
             if (!g.Interactable) return false;
-            if (g.IgnoreParentGroups) break;
+            if (g.ignoreParentGroups) break;
         }
         return true;
     }
@@ -53,7 +78,7 @@ public sealed class CanvasGroup : Behaviour
             var g = Find(o);
             if (g == null) continue;
             if (!g.BlocksRaycasts) return false;
-            if (g.IgnoreParentGroups) break;
+            if (g.ignoreParentGroups) break;
         }
         return true;
     }

@@ -31,15 +31,36 @@ public sealed class CanvasScaler : Behaviour
 
     public static Vector2 Reference => activeReference;
 
+    // The mapping depends on the window size and the reference only; the draw pass maps every corner of every
+    // graphic through it, so it is worked out again only when one of them changes.
+    private static Vector2 mappedScreen = new(float.NaN);
+    private static Vector2 mappedReference;
+    private static float mappedScale = 1f;
+    private static Vector2 mappedCanvasSize;
+    private static Vector2 mappedOffset;
+
+    private static void Refresh()
+    {
+        var s = Input.ScreenSize;
+        var r = activeReference;
+        if (s == mappedScreen && r == mappedReference) return;
+        float scale = MathF.Min(s.X / r.X, s.Y / r.Y);
+        scale = scale > 0f ? scale : 1f;
+        var size = new Vector2(r.X, MathF.Max(r.Y, s.Y / scale));
+        mappedScale = scale;
+        mappedCanvasSize = size;
+        mappedOffset = new Vector2((s.X - size.X * scale) * 0.5f, (s.Y - size.Y * scale) * 0.5f);
+        mappedScreen = s;
+        mappedReference = r;
+    }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public static float Scale
     {
         get
         {
-            var s = Input.ScreenSize;
-            var r = activeReference;
-            float scale = MathF.Min(s.X / r.X, s.Y / r.Y);
-            return scale > 0f ? scale : 1f;
+            Refresh();
+            return mappedScale;
         }
     }
 
@@ -48,8 +69,8 @@ public sealed class CanvasScaler : Behaviour
     {
         get
         {
-            var r = activeReference;
-            return new Vector2(r.X, MathF.Max(r.Y, Input.ScreenSize.Y / Scale));
+            Refresh();
+            return mappedCanvasSize;
         }
     }
 
@@ -58,10 +79,8 @@ public sealed class CanvasScaler : Behaviour
     {
         get
         {
-            var s = Input.ScreenSize;
-            float scale = Scale;
-            var c = CanvasSize;
-            return new Vector2((s.X - c.X * scale) * 0.5f, (s.Y - c.Y * scale) * 0.5f);
+            Refresh();
+            return mappedOffset;
         }
     }
 
@@ -74,8 +93,9 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>Canvas units to the renderer's pixels (top-left origin, y down).</summary>
     public static Vector2 CanvasToRenderer(Vector2 canvas)
     {
-        var p = CanvasToScreen(canvas);
-        return new Vector2(p.X, Input.ScreenSize.Y - p.Y);
+        Refresh();
+        var p = canvas * mappedScale + mappedOffset;
+        return new Vector2(p.X, mappedScreen.Y - p.Y);
     }
 
     /// <summary>Renderer pixels (top-left origin, y down) to canvas units.</summary>
@@ -85,8 +105,7 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>An axis-aligned canvas rectangle in renderer pixels.</summary>
     public static Rect CanvasToRenderer(Rect canvas)
     {
-        float scale = Scale;
         var topLeft = CanvasToRenderer(new Vector2(canvas.XMin, canvas.YMax));
-        return new Rect(topLeft.X, topLeft.Y, canvas.Width * scale, canvas.Height * scale);
+        return new Rect(topLeft.X, topLeft.Y, canvas.Width * mappedScale, canvas.Height * mappedScale);
     }
 }

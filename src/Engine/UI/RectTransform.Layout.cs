@@ -112,6 +112,7 @@ public sealed partial class RectTransform
     /// <summary>A layout property is being set: it wins over a pending move through the plain transform.</summary>
     private void BeginSet()
     {
+        InvalidateDrawPass();
         syncedLocalPosition = LocalPosition;
         synced = true;
     }
@@ -127,8 +128,52 @@ public sealed partial class RectTransform
         if (attached) Compute(out _, out _);
     }
 
+    // While the interface draws, nothing moves: each object's layout is worked out once per pass and kept, so a
+    // graphic that reads its rect and matrix does not walk up its parents again (nor do its children).
+    private static int drawPassStamp;
+    private static int lastDrawPass;
+    private int cachedPass;
+    private Rect cachedRect;
+    private Matrix3x2 cachedWorld;
+
+    /// <summary>The draw pass's per-object cache of the interface.</summary>
+    internal UIDrawNode? DrawNode;
+
+    /// <summary>Starts a draw pass: layouts computed until <see cref="EndDrawPass"/> are kept for its length.</summary>
+    internal static void BeginDrawPass()
+    {
+        lastDrawPass = lastDrawPass == int.MaxValue ? 1 : lastDrawPass + 1;
+        drawPassStamp = lastDrawPass;
+    }
+
+    internal static void EndDrawPass() => drawPassStamp = 0;
+
+    /// <summary>A layout change during a pass (there should be none) drops what the pass has kept.</summary>
+    private static void InvalidateDrawPass()
+    {
+        if (drawPassStamp != 0) BeginDrawPass();
+    }
+
     /// <summary>Local rect and local-to-canvas matrix in one walk up the parents.</summary>
     internal void Compute(out Rect rect, out Matrix3x2 world)
+    {
+        int pass = drawPassStamp;
+        if (pass != 0 && cachedPass == pass)
+        {
+            rect = cachedRect;
+            world = cachedWorld;
+            return;
+        }
+        ComputeUncached(out rect, out world);
+        if (pass != 0 && pass == drawPassStamp)
+        {
+            cachedPass = pass;
+            cachedRect = rect;
+            cachedWorld = world;
+        }
+    }
+
+    private void ComputeUncached(out Rect rect, out Matrix3x2 world)
     {
         var parent = ParentRect;
         Rect parentRect;

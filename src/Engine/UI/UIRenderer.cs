@@ -14,41 +14,73 @@ internal static class UIRenderer
         Context.Renderer = renderer;
         Context.Scale = CanvasScaler.Scale;
         var canvases = UISystem.SortedCanvases();
-        for (int i = 0; i < canvases.Count; i++)
+        RectTransform.BeginDrawPass();
+        try
         {
-            var canvas = canvases[i];
-            var root = canvas.SceneObject;
-            if (!root.ActiveInHierarchy) continue;
-            float alpha = root.Parent != null ? CanvasGroup.GetEffectiveAlpha(root.Parent) : 1f;
-            DrawTree(root, canvas, alpha);
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                var root = canvas.SceneObject;
+                if (!root.ActiveInHierarchy) continue;
+                float alpha = root.Parent != null ? CanvasGroup.GetEffectiveAlpha(root.Parent) : 1f;
+                DrawTree(root, canvas, alpha);
+            }
+        }
+        finally
+        {
+            RectTransform.EndDrawPass();
         }
     }
 
     private static void DrawTree(SceneObject o, Canvas canvas, float alpha)
     {
         if (!o.ActiveSelf || !o.IsAlive) return;
+        if (o.Transform is not RectTransform rt)
+        {
+            DrawPlain(o, canvas, alpha);
+            return;
+        }
+        var node = UIDrawNode.Of(rt, o);
+        if (o != canvas.SceneObject && node.StartsOwnCanvas(canvas)) return;
+        var group = node.Group;
+        if (group != null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        var dissolve = node.Dissolve;
+        if (dissolve != null) alpha *= dissolve.Visibility;
+        // Faded out, nothing below can show unless a group somewhere ignores the fade.
+        if (alpha <= 0f && CanvasGroup.IgnoringParentsCount == 0) return;
+        var mask = node.Mask;
+        if (alpha > 0f && mask is not Mask { ShowMaskGraphic: false })
+        {
+            var graphics = node.Graphics;
+            for (int i = 0; i < graphics.Length; i++) DrawGraphic(graphics[i], alpha);
+        }
+        DrawChildren(o, canvas, alpha, mask);
+    }
+
+    /// <summary>An object without a rect transform draws nothing itself but passes fades and masks on.</summary>
+    private static void DrawPlain(SceneObject o, Canvas canvas, float alpha)
+    {
         if (o != canvas.SceneObject && UISystem.StartsOwnCanvas(o, canvas)) return;
         var group = CanvasGroup.Find(o);
         if (group != null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         var dissolve = UIDissolve.Find(o);
         if (dissolve != null) alpha *= dissolve.Visibility;
-        var mask = RectMask.Find(o);
-        // Faded-out objects draw nothing, but a child group may ignore the fade.
-        bool hideOwn = alpha <= 0f || mask is Mask { ShowMaskGraphic: false };
-        if (!hideOwn && o.Transform is RectTransform)
-        {
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-                Context.Alpha = alpha;
-                try { g.DrawNow(Context); }
-                catch (Exception e) { Log.Error($"Drawing {g.GetType().Name} on '{o.Path}' failed: {e}"); }
-            }
-        }
+        if (alpha <= 0f && CanvasGroup.IgnoringParentsCount == 0) return;
+        DrawChildren(o, canvas, alpha, RectMask.Find(o));
+    }
 
+    private static void DrawGraphic(Graphic g, float alpha)
+    {
+        if (!g.IsActiveAndEnabled) return;
+        Context.Alpha = alpha;
+        try { g.DrawNow(Context); }
+        catch (Exception e) { Log.Error($"Drawing {g.GetType().Name} on '{g.SceneObject.Path}' failed: {e}"); }
+    }
+
+    private static void DrawChildren(SceneObject o, Canvas canvas, float alpha, RectMask? mask)
+    {
         if (mask != null) Context.Renderer.PushClip(CanvasScaler.CanvasToRenderer(mask.CanvasClip));
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], canvas, alpha);
         if (mask != null) Context.Renderer.PopClip();
     }

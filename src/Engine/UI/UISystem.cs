@@ -24,6 +24,7 @@ internal static class UISystem
         serial = 0;
         EventSystem.ResetCurrent();
         TextMeasure.Reset();
+        CanvasGroup.ResetCount();
     }
 
     internal static void EnsureHooked()

@@ -61,6 +61,7 @@ public sealed partial class ResourceManager
         foreach (var key in keys)
             if (typeof(T) == typeof(object) || typeof(T).IsAssignableFrom(AssetTypeOf(key))) locations.Add(key);
 
+        PrefetchTextures(locations);
         int total = locations.Count;
         int loaded = 0;
         foreach (var key in locations)
@@ -169,6 +170,27 @@ public sealed partial class ResourceManager
             _handles.Add(load.Key);
         }
         load.Done(asset);
+    }
+
+    /// <summary>Hands the PNG files among <paramref name="keys"/> that are not cached yet to the host's prefetch.</summary>
+    private void PrefetchTextures(List<string> keys)
+    {
+        var prefetch = TexturePrefetch;
+        if (prefetch == null) return;
+        var paths = new List<string>();
+        foreach (var key in keys)
+        {
+            if (_resources.ContainsKey(key) || AssetTypeOf(key) != typeof(Sprite)) continue;
+            try
+            {
+                paths.Add(Assets.GetPath(key));
+            }
+            catch (Services.Assets.AssetLoadException)
+            {
+                // Not loadable now: the load itself reports it.
+            }
+        }
+        if (paths.Count > 0) prefetch(paths);
     }
 
     /// <summary>What an untyped load of the key gives, by its file's extension.</summary>

@@ -23,6 +23,12 @@ public sealed partial class ResourceManager : SingletonPersistent<ResourceManage
     /// </summary>
     public static Func<string, Texture> TextureFactory { get; set; } = PngTexture.ReadSizeOnly;
 
+    /// <summary>
+    /// Told the PNG files a load is about to turn into textures, so that the host can decode them on other cores
+    /// beforehand; <see cref="TextureFactory"/> then only uploads them. Unset, nothing is read ahead.
+    /// </summary>
+    public static Action<IReadOnlyList<string>>? TexturePrefetch { get; set; }
+
     private AssetService? assetService;
 
     public bool IsCompletePreload { get; private set; }

@@ -42,6 +42,42 @@ public class RoutineTests
         Assert.Equal("end@12", log[^1]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_waiting_for_another_goes_on_in_the_frame_the_other_ends_or_stops_next_frame(bool runsToEnd)
+    {
+        using var host = new HeadlessHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var log = new List<string>();
+        Coroutine? child = null;
+        IEnumerator<Wait?> Child()
+        {
+            yield return null;
+            yield return null;
+            log.Add($"child end@{Time.FrameCount}");
+        }
+        IEnumerator<Wait?> Parent()
+        {
+            child = r.StartCoroutine(Child());
+            yield return Wait.For(child);
+            log.Add($"parent@{Time.FrameCount}");
+        }
+        r.StartCoroutine(Parent());
+        if (runsToEnd)
+        {
+            host.Step(3);
+            Assert.Equal(new[] { "child end@2", "parent@2" }, log);
+        }
+        else
+        {
+            host.Step();
+            r.StopCoroutine(child!);
+            host.Step();
+            Assert.Equal(new[] { "parent@2" }, log);
+        }
+    }
+
     [Fact]
     public void Game_seconds_stop_with_the_clock_and_real_seconds_do_not()
     {
@@ -116,7 +152,8 @@ public class RoutineTests
         }
         r.StartCoroutine(Outer());
         host.Step(6);
-        Assert.Equal(new[] { "eof@1", "inner@4", "outer@5" }, log);
+        // The outer routine goes on in the frame the inner one ends, as a nested call would.
+        Assert.Equal(new[] { "eof@1", "inner@4", "outer@4" }, log);
     }
 
     [Fact]

@@ -31,6 +31,23 @@ public class CanvasScalerTests
     }
 
     [Fact]
+    public void A_resized_window_or_a_new_reference_changes_the_mapping_at_once()
+    {
+        using var host = new HeadlessHost(screenSize: new Vector2(540f, 960f));
+        var corner = new Vector2(1080f, 1920f);
+        Assert.Equal(new Vector2(540f, 0f), CanvasScaler.CanvasToRenderer(corner));
+
+        Input.ScreenSize = new Vector2(1200f, 960f);
+        Assert.Equal(new Vector2(870f, 0f), CanvasScaler.CanvasToRenderer(corner));
+        Assert.Equal(330f, CanvasScaler.Offset.X, 3);
+
+        new SceneObject("Scaler").AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(600f, 960f);
+        Assert.Equal(1f, CanvasScaler.Scale, 4);
+        Assert.Equal(new Vector2(600f, 960f), CanvasScaler.CanvasSize);
+        Assert.Equal(new Rect(300f, 0f, 600f, 960f), CanvasScaler.CanvasToRenderer(new Rect(0f, 0f, 600f, 960f)));
+    }
+
+    [Fact]
     public void Layout_anchors_to_the_real_canvas_and_host_input_uses_the_same_mapping()
     {
         using var host = new HeadlessHost(screenSize: new Vector2(1080, 2400));

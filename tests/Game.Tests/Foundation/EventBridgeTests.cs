@@ -32,8 +32,19 @@ public class EventBridgeTests
             EventBridge.OnClickStageButton += _ => throw new InvalidOperationException("must not survive a reset");
         }
         using var host = new HeadlessHost();
-        EventBridge.RaiseOnClickStageButton(new StageInfoData());
-        EventBridge.RaiseOnForceSelectMenu(Gemwarden.Lobby.SelectType.Shop, 0f);
-        EventBridge.RaiseOnMoveToLobby();
+        var thrown = Record.Exception(() =>
+        {
+            EventBridge.RaiseOnClickStageButton(new StageInfoData());
+            EventBridge.RaiseOnForceSelectMenu(Gemwarden.Lobby.SelectType.Shop, 0f);
+            EventBridge.RaiseOnMoveToLobby();
+        });
+        Assert.Null(thrown);
+
+        // The hub still works after the reset: a new subscriber gets exactly its own call.
+        var clicked = new List<StageInfoData>();
+        EventBridge.OnClickStageButton += clicked.Add;
+        var stage = new StageInfoData();
+        EventBridge.RaiseOnClickStageButton(stage);
+        Assert.Same(stage, Assert.Single(clicked));
     }
 }

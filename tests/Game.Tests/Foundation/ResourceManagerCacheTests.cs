@@ -30,6 +30,8 @@ public sealed class ResourceManagerCacheTests : IDisposable
 
     public void Dispose()
     {
+        ResourceManager.TexturePrefetch = null;
+        ResourceManager.TextureFactory = PngTexture.ReadSizeOnly;
         host.Dispose();
         content.Dispose();
     }
@@ -78,6 +80,29 @@ public sealed class ResourceManagerCacheTests : IDisposable
         Assert.Equal([("Icon/A", 1, 1)], reports);
         Assert.Equal(0, manager.LoadAllAsync<Sprite>("data", (_, _, _) => { }));
         Assert.Equal(0, manager.LoadAllAsync<object>("no such label", (_, _, _) => { }));
+    }
+
+    [Fact]
+    public void A_label_load_hands_its_uncached_pictures_to_the_prefetch_before_the_factory_reads_them()
+    {
+        var order = new List<string>();
+        ResourceManager.TexturePrefetch = paths => order.AddRange(paths.Select(p => "prefetch " + Path.GetFileName(p)));
+        ResourceManager.TextureFactory = path =>
+        {
+            order.Add("load " + Path.GetFileName(path));
+            return PngTexture.ReadSizeOnly(path);
+        };
+        manager.LoadAsync<Sprite>("Icon/C.sprite", null);
+        host.Step();
+        order.Clear();
+
+        // Only pictures go ahead, and nothing already cached (Icon/C) is read twice.
+        manager.LoadAllAsync<object>("sprites", null);
+        manager.LoadAllAsync<object>("data", null);
+        manager.LoadAllAsync<object>("icons", null);
+        host.Step();
+
+        Assert.Equal(["prefetch a.png", "load a.png"], order);
     }
 
     [Theory]

@@ -54,13 +54,16 @@ public class SerializableDictionaryTests
         var stored = new SerializableDictionary<string, int> { ["a"] = 1, ["b"] = 2 };
 #pragma warning disable SYSLIB0050, SYSLIB0051
         var info = new SerializationInfo(stored.GetType(), new FormatterConverter());
-        stored.GetObjectData(info, default);
+        // Through the interfaces, as a serialiser calls them.
+        ((ISerializable)stored).GetObjectData(info, default);
         var loaded = new SerializableDictionary<string, int>(info, default);
 #pragma warning restore SYSLIB0050, SYSLIB0051
-        loaded.OnDeserialization(null);
+        ((IDeserializationCallback)loaded).OnDeserialization(null);
 
         Assert.Equal(stored.ToDictionary(), loaded.ToDictionary());
-        Assert.IsAssignableFrom<ISerializable>(stored);
-        Assert.IsAssignableFrom<IDeserializationCallback>(stored);
+        // The copy is its own: changing the original afterwards leaves it as stored.
+        stored["a"] = 5;
+        stored.Remove("b");
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, loaded.ToDictionary());
     }
 }

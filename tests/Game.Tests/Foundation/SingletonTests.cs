@@ -60,14 +60,16 @@ public class SingletonTests
     public void Scene_singleton_is_found_before_its_creation_step_ran()
     {
         using var host = new HeadlessHost();
-        SceneThing? seen = null;
+        SceneThing? made = null, seen = null;
         SceneManager.Register(0, new LambdaScene(() =>
         {
-            new SceneObject("thing").AddComponent<SceneThing>();
+            made = new SceneObject("thing").AddComponent<SceneThing>();
             seen = SceneThing.Instance; // read while the scene is still being built
         }));
         SceneManager.LoadScene(0);
-        Assert.NotNull(seen);
+        Assert.NotNull(made);
+        Assert.Same(made, seen);
+        Assert.Same(made, SceneThing.Instance);
     }
 
     internal sealed class LambdaScene(Action build, string name = "Test") : ISceneBuilder

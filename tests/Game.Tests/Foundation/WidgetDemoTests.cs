@@ -14,6 +14,8 @@ public class WidgetDemoTests
     {
         EventBridge.EnsureRegistered();
         using var host = new HeadlessHost(frameStep: 0.05f);
+        // Content already in the cache: start-up then takes a fixed number of frames, not a download's real time.
+        Gemwarden.Game.Tests.Data.GameContent.SeedAssetCache(host.DataFolder);
         GameSetup.Start();
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
         WidgetDemo? demo = null;

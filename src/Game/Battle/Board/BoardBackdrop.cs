@@ -9,6 +9,7 @@ public sealed class BoardBackdrop : Graphic
 {
     private const int Bands = 48;
     private const int Motes = 18;
+    private static readonly Color[] MoteHues = [Color.FromHex("#5FFFF0"), Color.FromHex("#B98CFF"), Color.FromHex("#FFD27A")];
     public Color top = Color.FromHex("#241446");
     public Color middle = Color.FromHex("#141B3C");
     public Color bottom = Color.FromHex("#081320");
@@ -42,7 +43,7 @@ public sealed class BoardBackdrop : Graphic
             var local = new Vector2(rect.X + fx * rect.Width, rect.Y + drift * rect.Height);
             var p = UIDraw.ToRenderer(m, local);
             float radius = (18f + 40f * fx) * context.Scale;
-            var hue = i % 3 == 0 ? Color.FromHex("#5FFFF0") : i % 3 == 1 ? Color.FromHex("#B98CFF") : Color.FromHex("#FFD27A");
+            var hue = MoteHues[i % 3];
             renderer.DrawCircle(p, radius, hue.WithAlpha(0.035f * tint.A));
             renderer.DrawCircle(p, radius * 0.45f, hue.WithAlpha(0.05f * tint.A));
         }

@@ -17,6 +17,9 @@ public static class GemArtCache
     private const float Extent = 1.125f;
     private static readonly int KindCount = Enum.GetValues<DotType>().Length;
     private static readonly ConditionalWeakTable<IRenderer, Texture?[]> Atlases = new();
+    // The renderer of the last draw and its atlas: a board frame draws every gem through the same one.
+    [ThreadStatic] private static IRenderer? lastRenderer;
+    [ThreadStatic] private static Texture?[]? lastAtlas;
 
     public static int TextureSize => (int)MathF.Ceiling(ArtRadius * Extent * 2f);
 
@@ -38,7 +41,13 @@ public static class GemArtCache
 
     private static Texture? TextureOf(IRenderer r, DotType kind)
     {
-        var atlas = Atlases.GetValue(r, static _ => new Texture?[KindCount]);
+        var atlas = lastAtlas;
+        if (!ReferenceEquals(lastRenderer, r) || atlas == null)
+        {
+            atlas = Atlases.GetValue(r, static _ => new Texture?[KindCount]);
+            lastRenderer = r;
+            lastAtlas = atlas;
+        }
         int index = (int)kind;
         if ((uint)index >= (uint)atlas.Length) return null;
         if (atlas[index] is { } cached) return cached.Id != 0 ? cached : null;
