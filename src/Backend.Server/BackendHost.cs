@@ -25,7 +25,11 @@ public static class BackendHost
         // Options are read when first needed, so that settings a host adds after this point still count.
         builder.Services.AddSingleton(sp => BackendOptions.From(sp.GetRequiredService<IConfiguration>()));
         builder.Services.AddSingleton<IBackendStore>(sp =>
-            new SqlBackendStore(SqlDialect.From(sp.GetRequiredService<BackendOptions>()), sp.GetRequiredService<TimeProvider>()));
+        {
+            var options = sp.GetRequiredService<BackendOptions>();
+            Directory.CreateDirectory(options.DataFolder);
+            return new SqlBackendStore(SqlDialect.From(options), sp.GetRequiredService<TimeProvider>());
+        });
         builder.Services.AddSingleton(sp => new BackendContext(
             sp.GetRequiredService<BackendOptions>(), sp.GetRequiredService<IBackendStore>(), sp.GetRequiredService<TimeProvider>()));
         builder.Services.AddHostedService<StoreInitializer>();

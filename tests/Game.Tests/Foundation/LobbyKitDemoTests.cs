@@ -15,7 +15,7 @@ public class LobbyKitDemoTests
         EventBridge.EnsureRegistered();
         using var host = new HeadlessHost(frameStep: 0.05f);
         GameSetup.Start();
-        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
+        SignInSteps.AcceptDownloadAndRunToLobby(host);
         host.RunFor(1f);
         var mixer = SoundManager.Instance!.Mixer;
         Assert.Equal("BGMLobby", mixer.CurrentMusic?.Name);

@@ -15,7 +15,7 @@ public class WidgetDemoTests
         EventBridge.EnsureRegistered();
         using var host = new HeadlessHost(frameStep: 0.05f);
         GameSetup.Start();
-        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
+        SignInSteps.AcceptDownloadAndRunToLobby(host);
         WidgetDemo? demo = null;
         host.RunUntilOrFail(() => (demo = SceneObject.FindFirstObjectByType<WidgetDemo>()) != null
                                   && demo.badges.All(b => b.monster.Sprite != null), "the badges' monsters", maxFrames: 200);
