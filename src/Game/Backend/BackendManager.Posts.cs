@@ -167,7 +167,7 @@ public sealed partial class BackendManager
                 LinkGoogleAccount(false, "Google sign-in cancelled", "", successCallback, failedCallback);
                 return;
             }
-            StartCoroutine(AwaitLink(signIn.SignInAsync(account), account.Trim(), successCallback, failedCallback));
+            StartCoroutine(AwaitLink(Track(signIn.SignInAsync(account)), account.Trim(), successCallback, failedCallback));
         }
         if (BackendConnection.AccountPrompt != null) BackendConnection.AccountPrompt(WithAccount);
         else GoogleSignInDialog.Ask("", WithAccount);

@@ -81,7 +81,7 @@ public sealed partial class BackendManager
                 GoogleLoginCallback(false, "Google sign-in cancelled", "", success, failed);
                 return;
             }
-            StartCoroutine(AwaitGoogle(signIn.SignInAsync(account), account.Trim(), success, failed));
+            StartCoroutine(AwaitGoogle(Track(signIn.SignInAsync(account)), account.Trim(), success, failed));
         }
         if (!interactive && remembered.Length > 0) WithAccount(remembered);
         else if (BackendConnection.AccountPrompt != null) BackendConnection.AccountPrompt(WithAccount);

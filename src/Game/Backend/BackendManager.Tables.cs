@@ -34,7 +34,7 @@ public sealed partial class BackendManager
         {
             tableInDate[table] = "";
             tableVersion.Remove(table);
-            var call = Client.GetTableAsync(TableText(table), ownerInDate);
+            var call = Track(Client.GetTableAsync(TableText(table), ownerInDate));
             yield return Wait.For(call);
             var reply = call.Result;
             if (!reply.IsSuccess)
@@ -191,7 +191,7 @@ public sealed partial class BackendManager
         if (string.IsNullOrEmpty(nickname))
         {
             server.SetTempName();
-            var set = Client.UpdateNicknameAsync(server.displayName);
+            var set = Track(Client.UpdateNicknameAsync(server.displayName));
             yield return Wait.For(set);
         }
         else

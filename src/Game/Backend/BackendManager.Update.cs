@@ -48,7 +48,7 @@ public sealed partial class BackendManager
         isWriting = true;
         Info("UpdateUserData");
         var entries = UpdateEntries(flags);
-        var call = Client.WriteTransactionAsync(entries);
+        var call = Track(Client.WriteTransactionAsync(entries));
         yield return Wait.For(call);
         var reply = call.Result;
         if (reply.IsSuccess)
@@ -113,7 +113,7 @@ public sealed partial class BackendManager
     {
         conflictNeedsPush = false;
         var entries = ServerTables.Select(t => BackendClient.ReadEntry(TableText(t), tableInDate[t], ownerInDate)).ToList();
-        var call = Client.ReadTransactionAsync(entries);
+        var call = Track(Client.ReadTransactionAsync(entries));
         yield return Wait.For(call);
         var rows = call.Result.IsSuccess ? RowsByTable(call.Result.Json?["Responses"] as JsonArray) : null;
         var user = User;

@@ -85,7 +85,7 @@ public sealed partial class BackendManager : SingletonPersistent<BackendManager>
     {
         if (!IsOffline)
         {
-            var init = Client.InitializeAsync();
+            var init = Track(Client.InitializeAsync());
             yield return Wait.For(init);
             isInitialized = init.Result.IsSuccess;
             if (!isInitialized)
@@ -118,7 +118,7 @@ public sealed partial class BackendManager : SingletonPersistent<BackendManager>
     {
         if (!isInitialized && !IsOffline)
         {
-            var init = Client.InitializeAsync();
+            var init = Track(Client.InitializeAsync());
             yield return Wait.For(init);
             isInitialized = init.Result.IsSuccess;
             IsServiceUnavailable = !isInitialized;
@@ -161,8 +161,21 @@ public sealed partial class BackendManager : SingletonPersistent<BackendManager>
 
     private void RaiseResignUp() => OnResignUp?.Invoke();
 
+    private readonly List<Task> inFlight = new();
+
+    /// <summary>Notes a service call in flight (headless tests wait for them between frames).</summary>
+    private T Track<T>(T call) where T : Task
+    {
+        inFlight.RemoveAll(t => t.IsCompleted);
+        inFlight.Add(call);
+        return call;
+    }
+
+    /// <summary>Completes when every service call started so far has answered.</summary>
+    public Task WhenCallsAnswered() => Task.WhenAll(inFlight.ToArray());
+
     /// <summary>Awaits a service call in a routine of this manager and hands its reply on.</summary>
-    private void Call(Task<BackendReply> call, Action<BackendReply> then) => StartCoroutine(AwaitReply(call, then));
+    private void Call(Task<BackendReply> call, Action<BackendReply> then) => StartCoroutine(AwaitReply(Track(call), then));
 
     private static IEnumerator<Wait?> AwaitReply(Task<BackendReply> call, Action<BackendReply> then)
     {
