@@ -116,16 +116,16 @@ public static partial class BackendEndpoints
         if (body == null) return error!;
         var (entries, refused) = Entries(body, owner);
         if (entries == null) return refused!;
+        var ids = entries.Select(e => (RequestBody.String(e, "table")!, RequestBody.String(e, "inDate") ?? "")).ToList();
+        // A row id of another owner reads as missing: the query is always bound to the caller.
+        var rows = await c.Store.GetRowsByIdAsync(owner, ids, http.RequestAborted);
         var responses = new JsonArray();
-        foreach (var entry in entries)
+        for (int i = 0; i < rows.Count; i++)
         {
-            string table = RequestBody.String(entry, "table")!;
-            string? inDate = RequestBody.String(entry, "inDate");
-            // A row id of another owner reads as missing: the query is always bound to the caller.
-            var row = string.IsNullOrEmpty(inDate) ? null : await c.Store.GetRowAsync(owner, table, inDate, http.RequestAborted);
-            if (row == null) return Replies.Json(new JsonObject { ["error"] = "no such row", ["missing"] = table }, StatusCodes.Status404NotFound);
+            var row = rows[i];
+            if (row == null) return Replies.Json(new JsonObject { ["error"] = "no such row", ["missing"] = ids[i].Item1 }, StatusCodes.Status404NotFound);
             var json = row.ToJson();
-            json["table"] = table;
+            json["table"] = row.Table;
             responses.Add(json);
         }
         return Replies.Json(new JsonObject { ["Responses"] = responses });

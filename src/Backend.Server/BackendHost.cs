@@ -8,6 +8,10 @@ public static class BackendHost
     /// <param name="quiet">Leaves the framework's console logging out (the service then runs inside another program).</param>
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null, bool quiet = false)
     {
+        // SQLite's driver does its work synchronously on pool threads: keep enough ready that a burst of
+        // requests does not wait for the pool to grow.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 128), io);
         var builder = WebApplication.CreateBuilder(args);
         configure?.Invoke(builder);
         if (quiet)

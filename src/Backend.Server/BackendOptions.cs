@@ -42,5 +42,5 @@ public sealed record BackendOptions
 
     private static string? Blank(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
 
-    public string SqliteConnection => $"Data Source={Path.Combine(DataFolder, DatabaseFileName)};Pooling=True";
+    public string SqliteConnection => $"Data Source={Path.Combine(DataFolder, DatabaseFileName)};Pooling=True;Foreign Keys=True;Default Timeout=30";
 }

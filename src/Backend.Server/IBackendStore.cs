@@ -21,6 +21,8 @@ public interface IBackendStore
     Task<IReadOnlyList<RowRecord>> GetRowsAsync(string ownerInDate, string table, CancellationToken ct = default);
     /// <summary>The rows by id, each only when it belongs to the owner (null otherwise).</summary>
     Task<RowRecord?> GetRowAsync(string ownerInDate, string table, string inDate, CancellationToken ct = default);
+    /// <summary>The rows by table and id in one read; an entry whose row is not the owner's is null.</summary>
+    Task<IReadOnlyList<RowRecord?>> GetRowsByIdAsync(string ownerInDate, IReadOnlyList<(string Table, string InDate)> ids, CancellationToken ct = default);
     Task<WriteOutcome> WriteAsync(string ownerInDate, IReadOnlyList<WriteEntry> entries, CancellationToken ct = default);
 
     Task<string> AddPostAsync(PostRecord post, CancellationToken ct = default);

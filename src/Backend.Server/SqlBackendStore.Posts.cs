@@ -19,6 +19,7 @@ public sealed partial class SqlBackendStore
 
     public async Task<string> AddPostAsync(PostRecord post, CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         string inDate = IdMaker.New(clock);
         await using var connection = await dialect.OpenAsync(ct);
         await Execute(connection, null,
@@ -52,6 +53,7 @@ public sealed partial class SqlBackendStore
 
     public async Task<(ReceiveStatus Status, PostRecord? Post)> ReceivePostAsync(string ownerInDate, int postType, string postInDate, CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         await using var connection = await dialect.OpenAsync(ct);
         await using var tx = dialect.BeginWrite(connection);
         PostRecord? post;

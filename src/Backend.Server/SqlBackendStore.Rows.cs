@@ -27,6 +27,23 @@ public sealed partial class SqlBackendStore
         return await GetRow(connection, null, ownerInDate, table, inDate, ct);
     }
 
+    public async Task<IReadOnlyList<RowRecord?>> GetRowsByIdAsync(string ownerInDate, IReadOnlyList<(string Table, string InDate)> ids, CancellationToken ct = default)
+    {
+        // One query for all of the owner's rows (eight at most), matched here by table and id.
+        var mine = new Dictionary<(string, string), RowRecord>();
+        await using (var connection = await dialect.OpenAsync(ct))
+        await using (var command = Command(connection, null, $"SELECT {RowColumns} FROM user_rows WHERE owner_inDate = @o", ("@o", ownerInDate)))
+        await using (var reader = await command.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                var row = ReadRow(reader);
+                mine[(row.Table, row.InDate)] = row;
+            }
+        }
+        return ids.Select(id => mine.GetValueOrDefault((id.Table, id.InDate))).ToList();
+    }
+
     private static async Task<RowRecord?> GetRow(DbConnection connection, DbTransaction? tx, string owner, string table, string inDate, CancellationToken ct)
     {
         await using var command = Command(connection, tx,
@@ -38,6 +55,7 @@ public sealed partial class SqlBackendStore
 
     public async Task<WriteOutcome> WriteAsync(string ownerInDate, IReadOnlyList<WriteEntry> entries, CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         await using var connection = await dialect.OpenAsync(ct);
         await using var tx = dialect.BeginWrite(connection);
         var written = new List<WrittenRow>(entries.Count);

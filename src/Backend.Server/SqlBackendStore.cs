@@ -71,6 +71,7 @@ public sealed partial class SqlBackendStore : IBackendStore
 
     public async Task InitializeAsync(CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         await using var connection = await dialect.OpenAsync(ct);
         foreach (var sql in dialect.Preamble) await Execute(connection, null, sql, ct);
         await using var tx = dialect.BeginWrite(connection);
@@ -137,6 +138,7 @@ public sealed partial class SqlBackendStore : IBackendStore
 
     public async Task<Account> CreateAccountAsync(string kind, string subject, string? secretHash, CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         string owner = IdMaker.New(clock);
         try
         {
@@ -154,6 +156,7 @@ public sealed partial class SqlBackendStore : IBackendStore
 
     public async Task<bool> ChangeIdentityAsync(string ownerInDate, string kind, string subject, CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         try
         {
             await using var connection = await dialect.OpenAsync(ct);
@@ -170,6 +173,7 @@ public sealed partial class SqlBackendStore : IBackendStore
 
     public async Task<bool> SetNicknameAsync(string ownerInDate, string nickname, CancellationToken ct = default)
     {
+        using var turn = await dialect.EnterWriteAsync(ct);
         try
         {
             await using var connection = await dialect.OpenAsync(ct);

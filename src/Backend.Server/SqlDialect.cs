@@ -14,6 +14,9 @@ public abstract class SqlDialect
     public virtual IEnumerable<string> Preamble => [];
     public virtual DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction();
 
+    /// <summary>Waits for this process's turn to write; null where the database orders writers itself.</summary>
+    public virtual Task<IDisposable?> EnterWriteAsync(CancellationToken ct) => Task.FromResult<IDisposable?>(null);
+
     public static SqlDialect From(BackendOptions options) =>
         options.PostgresConnection != null ? new Postgres(options.PostgresConnection) : new Sqlite(options.SqliteConnection);
 
@@ -26,7 +29,8 @@ public abstract class SqlDialect
             var connection = new SqliteConnection(connectionString);
             await connection.OpenAsync(ct);
             using var pragma = connection.CreateCommand();
-            pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;";
+            // Write-ahead log with normal sync: a commit survives a crash of the service, a power loss may lose the last ones.
+            pragma.CommandText = "PRAGMA synchronous=NORMAL";
             await pragma.ExecuteNonQueryAsync(ct);
             return connection;
         }
@@ -37,13 +41,41 @@ public abstract class SqlDialect
         public override DbTransaction BeginWrite(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
 
         public override bool IsUniqueViolation(Exception e) => e is SqliteException { SqliteErrorCode: 19 };
+
+        // SQLite has one writer at a time; queueing writers here, in order, replaces its busy-retry sleeps,
+        // which would otherwise give a long tail of slow requests under load.
+        private readonly SemaphoreSlim writer = new(1, 1);
+
+        public override async Task<IDisposable?> EnterWriteAsync(CancellationToken ct)
+        {
+            await writer.WaitAsync(ct);
+            return new Releaser(writer);
+        }
+
+        private sealed class Releaser(SemaphoreSlim gate) : IDisposable
+        {
+            private int released;
+
+            public void Dispose()
+            {
+                if (Interlocked.Exchange(ref released, 1) == 0) gate.Release();
+            }
+        }
     }
 
     private sealed class Postgres : SqlDialect
     {
         private readonly NpgsqlDataSource source;
 
-        public Postgres(string connectionString) => source = NpgsqlDataSource.Create(connectionString);
+        /// <summary>Pool size unless the connection string names one: more server processes than cores only add switching.</summary>
+        public const int DefaultPoolSize = 32;
+
+        public Postgres(string connectionString)
+        {
+            var builder = new NpgsqlConnectionStringBuilder(connectionString);
+            if (!connectionString.Contains("pool size", StringComparison.OrdinalIgnoreCase)) builder.MaxPoolSize = DefaultPoolSize;
+            source = NpgsqlDataSource.Create(builder.ConnectionString);
+        }
 
         public override string Name => "PostgreSQL";
 

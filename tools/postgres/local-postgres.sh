@@ -32,7 +32,7 @@ case "$cmd" in
     chmod 755 "$dir"
     as_user "'$initdb' -D '$dir/data' -U postgres -A trust --no-sync >'$dir/initdb.log' 2>&1"
     as_user "'$pg_ctl' -D '$dir/data' -l '$dir/server.log' -w -t 30 -o \"-k '$dir/socket' -p $port -h 127.0.0.1 -c fsync=off -c max_connections=200\" start >/dev/null"
-    echo "Host=127.0.0.1;Port=$port;Username=postgres;Database=postgres;Pooling=true;Maximum Pool Size=100"
+    echo "Host=127.0.0.1;Port=$port;Username=postgres;Database=postgres;Pooling=true"
     ;;
   stop)
     pg_ctl="$(find_bin pg_ctl)" || exit 0
