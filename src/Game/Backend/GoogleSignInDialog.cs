@@ -12,7 +12,8 @@ namespace Gemwarden.Backend;
 /// </summary>
 public sealed class GoogleSignInDialog : Behaviour
 {
-    public const int SortOrder = 900;
+    // Above the loading screen and the sign-in scene, which it is asked from.
+    public const int SortOrder = LoadingScreenBuilder.SortOrder + 5;
     public const string ObjectName = "GoogleSignInDialog";
 
     private Action<string?>? answer;

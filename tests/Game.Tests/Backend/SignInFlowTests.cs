@@ -200,4 +200,52 @@ public sealed class SignInFlowTests : IDisposable
         game.RunUntil(() => again, "the repeated registration");
         Assert.Equal(8, await RowCount(owner));
     }
+
+    [Fact]
+    public void The_google_dialog_takes_the_account_name_above_the_sign_in_screen()
+    {
+        using var game = new SignedInGame(service, NewFolder());
+        BackendConnection.AccountPrompt = null;
+        game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
+        game.Tap("SignGoogleButton");
+        var dialog = SceneObject.FindFirstObjectByType<GoogleSignInDialog>();
+        Assert.NotNull(dialog);
+        dialog!.Field!.Text = "carol";
+        // A real press on the dialog's button: it must be the topmost thing under the pointer.
+        game.Tap("SignInButton");
+        game.RunUntil(() => game.AgreementShown, "the consent popup");
+        Assert.Null(SceneObject.FindFirstObjectByType<GoogleSignInDialog>());
+        Assert.Equal("carol", Prefs.GetString(BackendManager.GoogleAccountKey));
+        game.Tap("AgreeAllButton");
+        game.RunToLobby();
+        Assert.Equal(LoginType.Google, game.Backend.loginType);
+    }
+
+    [Fact]
+    public void The_consent_mark_belongs_to_the_device_and_is_asked_for_once()
+    {
+        string folder = NewFolder();
+        using (var game = new SignedInGame(service, folder))
+        {
+            game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
+            game.Tap("SignGuestButton");
+            game.RunUntil(() => game.AgreementShown, "the consent popup");
+            // The toggles only mark; without the agree-all button nothing goes on.
+            game.Tap("TermsOfServiceToggleButton");
+            game.RunFor(1f);
+            Assert.True(game.AgreementShown);
+            Assert.False(game.InLobby);
+            game.Tap("AgreeAllButton");
+            game.RunToLobby();
+            // A new account on the same device next time (the login type forgotten): no popup then.
+            Prefs.DeleteKey(BackendManager.LoginTypeKey);
+            Prefs.Save();
+        }
+        using var again = new SignedInGame(service, folder, googleAccount: "dave");
+        again.RunUntil(() => again.ButtonsShown, "the sign-up buttons");
+        again.Tap("SignGoogleButton");
+        again.RunToLobby();
+        Assert.False(again.Logged("AgreementPopupHandler"));
+        Assert.Equal(LoginType.Google, again.Backend.loginType);
+    }
 }
