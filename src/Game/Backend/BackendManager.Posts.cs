@@ -213,4 +213,52 @@ public sealed partial class BackendManager
     {
         Info($"{logType}: {log} = {value}");
     }
+
+    /// <summary>
+    /// Collects one post: its attachments are granted only after the service has recorded the receipt, and from
+    /// the service's own copy of the post, so a post is collected once across devices. Unknown item ids are
+    /// skipped and logged. <paramref name="done"/> gets the granted items (null when nothing was granted).
+    /// </summary>
+    public void CollectPost(UPostItem post, Action<List<PlayerItemData>?> done)
+    {
+        if (!post.IsCollectable())
+        {
+            done(null);
+            return;
+        }
+        ReceivePostItem(post, reply =>
+        {
+            var user = DataManager.Instance?.userDataController;
+            if (reply.IsConflict && user != null)
+            {
+                // Received on another device already: it only becomes checked here.
+                post.SetCheckState(true);
+                user.AddCheckedMail(post.inDate);
+            }
+            if (!reply.IsSuccess || user == null)
+            {
+                if (!reply.IsConflict) Log.Warning($"{LogPrefix}Post {post.inDate} was not received ({reply}).");
+                done(null);
+                return;
+            }
+            var received = reply.Json?["post"] is JsonObject one
+                ? ParsePostList(new JsonObject { ["postList"] = new JsonArray(one.DeepClone()) }, post.postType).FirstOrDefault()
+                : null;
+            var granted = new List<PlayerItemData>();
+            foreach (var item in received?.items ?? [])
+            {
+                if (DataManager.Instance?.itemDataController.GetItemByID(item.itemID) is not { } data)
+                {
+                    Log.Warning($"{LogPrefix}Post {post.inDate}: no item has the id {item.itemID}; the attachment is skipped.");
+                    continue;
+                }
+                var entry = user.AddItem(data, item.itemCount);
+                granted.Add(entry ?? new PlayerItemData(data, item.itemCount, 0, false));
+            }
+            post.SetCheckState(true);
+            user.AddCheckedMail(post.inDate);
+            user.SaveDataOnDelayed(1f, true);
+            done(granted);
+        });
+    }
 }
