@@ -188,8 +188,15 @@ public sealed partial class BackendManager
         SetLoginType(LoginType.Guest);
         GetOwnerInDate(() => GetTableInDates(() =>
         {
-            // The local copy is kept after a guest sign-in: every column goes up, so that changes that never
-            // reached the service before a restart or a failed upload do now.
+            // A record made in this run or never synced with this account (a lost save file) must not replace
+            // the rows: they are read and merged as after a Google sign-in.
+            if (!IsLocalRecordSynced())
+            {
+                ReadUserData(CompleteLoginProcess, true);
+                return;
+            }
+            // Otherwise the local copy is kept: every column goes up, so that changes that never reached the
+            // service before a restart or a failed upload do now.
             CompleteLoginProcess();
             PushWholeRecord();
         }, RaiseFailed));

@@ -72,8 +72,9 @@ public sealed partial class BackendManager
     {
         Insert(ServerTables.ToList(), successCallback, () =>
         {
-            // Rows that already exist (an earlier registration that got no answer) are looked up instead.
-            if (lastInsertWasDuplicate) GetTableInDates(successCallback, failedCallback);
+            // Rows that already exist (an earlier registration that got no answer) are looked up and merged
+            // instead of being overwritten.
+            if (lastInsertWasDuplicate) GetTableInDates(() => ReadUserData(successCallback, true), failedCallback);
             else failedCallback();
         });
     }
@@ -201,21 +202,22 @@ public sealed partial class BackendManager
         }
 
         Info($"서버 데이터 시간: {server.lastSaveTime}, 로컬 데이터 시간: {local.lastSaveTime}");
-        if (ServerCopyWins(server, local, user.IsNewRecord))
+        bool serverWins = ServerCopyWins(server, local, user.IsNewRecord);
+        if (serverWins)
         {
             Info("서버 데이터 사용");
             server.CopyLocalData(local);
             user.UpdatePlayerData(server);
-            user.SaveLocalData();
         }
+        else Info("로컬 데이터 사용");
+        IsCompleteLoadData = true;
+        if (serverWins) user.SaveLocalData();
         else
         {
-            Info("로컬 데이터 사용");
             user.SaveData(true);
             // The local copy won: all of it goes up, not only what changed since this start.
             PushWholeRecord();
         }
-        IsCompleteLoadData = true;
         callback();
     }
 
@@ -230,6 +232,10 @@ public sealed partial class BackendManager
     }
 
     private string SyncedMark(PlayerData record) => record.uid + "|" + ownerInDate;
+
+    /// <summary>The live record was synced with the signed-in account before (and not made in this run).</summary>
+    private bool IsLocalRecordSynced() =>
+        User is { IsNewRecord: false, playerData: { } record } && Prefs.GetString(SyncedRecordKey, "") == SyncedMark(record);
 
     /// <summary>The live record is now the one of this account on the service.</summary>
     private void BindRecordToOwner()

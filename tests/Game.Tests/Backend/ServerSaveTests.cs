@@ -149,4 +149,46 @@ public sealed class ServerSaveTests : IDisposable
         if (!synced) Prefs.DeleteKey(BackendManager.SyncedRecordKey);
         Assert.Equal(serverWins, game.Backend.ServerCopyWins(server, local, localIsNew));
     }
+
+    [Fact]
+    public async Task A_guest_whose_save_file_was_lost_gets_the_server_copy_back_instead_of_overwriting_it()
+    {
+        string uid;
+        using (var game = SignedInGuest())
+        {
+            uid = User.playerData.uid;
+            User.playerData.gold = 500;
+            int saves = game.Count("Success UpdateUserData");
+            game.Backend.SaveToServer(User.playerData, PlayerDataFlag.Gold);
+            game.RunUntil(() => game.Count("Success UpdateUserData") > saves, "the write");
+        }
+        File.Delete(Path.Combine(folder, "Save", UserDataController.SaveFileName));
+
+        using var again = new SignedInGame(service, folder);
+        again.RunToLobby();
+        Assert.True(again.Logged("Try Login(Guest)"));
+        Assert.True(again.Logged("서버 데이터 사용"));
+        Assert.Equal(uid, User.playerData.uid);
+        Assert.Equal(500, User.playerData.gold);
+        again.RunFor(1f);
+        Assert.Equal(500, (int)(await ServerRow(again.Backend.ownerInDate, "USER_CURRENCY"))["gold"]!);
+    }
+
+    [Fact]
+    public async Task A_local_copy_that_wins_the_merge_sends_every_column()
+    {
+        using (var game = SignedInGuest())
+        {
+            // Changed and saved locally, but the upload never happened (the game was killed).
+            User.playerData.gold = 321;
+            User.playerData.level = 9;
+            User.SaveLocalData();
+        }
+        using var again = new SignedInGame(service, folder);
+        again.RunToLobby();
+        again.RunUntil(() => again.Logged("Success UpdateUserData"), "the upload");
+        string owner = again.Backend.ownerInDate;
+        Assert.Equal(321, (int)(await ServerRow(owner, "USER_CURRENCY"))["gold"]!);
+        Assert.Equal(9, (int)(await ServerRow(owner, "USER_DATA"))["level"]!);
+    }
 }
