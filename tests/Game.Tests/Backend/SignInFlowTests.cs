@@ -248,4 +248,93 @@ public sealed class SignInFlowTests : IDisposable
         Assert.False(again.Logged("AgreementPopupHandler"));
         Assert.Equal(LoginType.Google, again.Backend.loginType);
     }
+
+    private static void Sql(ServiceFixture service, string sql, params (string, object)[] args)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(service.Folder, BackendOptions.DatabaseFileName)}");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public async Task A_missing_row_is_made_again_from_the_local_record_at_the_next_sign_in()
+    {
+        string folder = NewFolder();
+        string owner;
+        using (var game = new SignedInGame(service, folder))
+        {
+            game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
+            game.Tap("SignGuestButton");
+            game.RunUntil(() => game.AgreementShown, "the consent popup");
+            game.Tap("AgreeAllButton");
+            game.RunToLobby();
+            owner = game.Backend.ownerInDate;
+        }
+        Sql(service, "DELETE FROM user_rows WHERE owner_inDate = @o AND table_name = 'USER_SHOP'", ("@o", owner));
+        Assert.Equal(7, await RowCount(owner));
+
+        using var again = new SignedInGame(service, folder);
+        again.RunToLobby();
+        Assert.True(again.Logged("Rows missing on the service: USER_SHOP"));
+        Assert.Equal(8, await RowCount(owner));
+    }
+
+    [Fact]
+    public async Task A_server_column_that_does_not_parse_brings_the_buttons_back()
+    {
+        var c = service.Context;
+        using (var first = new SignedInGame(service, NewFolder(), googleAccount: "frank"))
+        {
+            first.RunUntil(() => first.ButtonsShown, "the sign-up buttons");
+            first.Tap("SignGoogleButton");
+            first.RunUntil(() => first.AgreementShown, "the consent popup");
+            first.Tap("AgreeAllButton");
+            first.RunToLobby();
+        }
+        var account = await c.Store.FindAccountAsync(BackendEndpoints.GoogleKind, IdentityProvider.Subject("frank")!);
+        Sql(service, "UPDATE user_rows SET columns = @c WHERE owner_inDate = @o AND table_name = 'USER_CURRENCY'",
+            ("@c", """{"gold":"lots","diamond":1}"""), ("@o", account!.OwnerInDate));
+
+        using var second = new SignedInGame(service, NewFolder(), googleAccount: "frank");
+        second.RunUntil(() => second.ButtonsShown, "the sign-up buttons");
+        second.Tap("SignGoogleButton");
+        second.RunUntil(() => second.Logged("do not make a record"), "the parse failure");
+        second.RunUntil(() => second.ButtonsShown, "the buttons again");
+        Assert.False(second.InLobby);
+        Assert.False(second.Backend.IsCompleteLoadData);
+    }
+
+    [Fact]
+    public void The_patch_popup_downloads_only_when_asked_opens_the_shipped_pages_and_cancel_quits()
+    {
+        // A fresh folder without the asset cache: the patch popup asks first.
+        string folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        EventBridge.EnsureRegistered();
+        using var host = new Gemwarden.Engine.Hosting.HeadlessHost(frameStep: 0.05f, dataFolder: folder);
+        Gemwarden.Scenes.GameSetup.Start();
+        var patch = SceneObject.FindFirstObjectByType<PatchPopupHandler>()!;
+        host.RunUntilOrFail(() => patch.IsShowing, "the patch popup", maxFrames: 200);
+        Assert.False(ResourceManager.Instance!.IsDownloading);
+
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        var agreement = LoginManager.Instance!.AgreementPopupHandler!;
+        agreement.OnClickTOSLinkButton();
+        agreement.OnClickPrivacyLinkButton();
+        Assert.EndsWith("legal/terms-of-service.html", opened[0]);
+        Assert.EndsWith("legal/privacy-policy.html", opened[1]);
+        Assert.All(opened, url => Assert.True(File.Exists(new Uri(url).LocalPath)));
+
+        host.Click("CancelButton");
+        Assert.False(patch.IsShowing);
+        host.RunFor(0.5f);
+        Assert.False(Application.QuitRequested);
+        host.RunFor(0.6f);
+        Assert.True(Application.QuitRequested);
+        Assert.False(ResourceManager.Instance.IsDownloading);
+    }
 }
