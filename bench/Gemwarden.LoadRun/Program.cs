@@ -62,6 +62,7 @@ public static class Program
 
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
         var latencies = new List<double>[clients];
+        var writeLatencies = new List<double>[clients];
         var results = new ClientResult[clients];
         var start = Stopwatch.StartNew();
         // The first seconds (sign-ups, first compilation, pools filling) are run but not measured.
@@ -70,7 +71,8 @@ public static class Program
         await Task.WhenAll(Enumerable.Range(0, clients).Select(async n =>
         {
             latencies[n] = new List<double>(4096);
-            results[n] = await RunClient(new HttpClient(handler, disposeHandler: false) { BaseAddress = new Uri(url) }, latencies[n], start, deadline,
+            writeLatencies[n] = new List<double>(2048);
+            results[n] = await RunClient(new HttpClient(handler, disposeHandler: false) { BaseAddress = new Uri(url) }, latencies[n], writeLatencies[n], start, deadline,
                 interval, TimeSpan.FromTicks(interval.Ticks * n / Math.Max(1, clients)), measureFrom);
         }));
         double elapsed = start.Elapsed.TotalSeconds - warmup;
@@ -102,6 +104,9 @@ public static class Program
         long updates = results.Sum(r => (long)r.ConfirmedUpdates);
         Console.WriteLine($"requests: {all.Length} in {elapsed:F1} s = {rps:F0} per second; updates confirmed {updates}");
         Console.WriteLine($"latency ms: p50 {P(0.50):F2}, p90 {P(0.90):F2}, p99 {P(0.99):F2}, max {P(1.0):F2}");
+        var w = writeLatencies.SelectMany(l => l).OrderBy(x => x).ToArray();
+        double W(double q) => w.Length == 0 ? 0 : w[Math.Min(w.Length - 1, (int)Math.Ceiling(q * w.Length) - 1)];
+        Console.WriteLine($"of which updates: p50 {W(0.50):F2}, p99 {W(0.99):F2}; GC pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in {GC.CollectionCount(0)} collections");
         Console.WriteLine($"clients with a lost or doubled update: {lost}; failed requests: {errors}; version conflicts: {conflicts}");
         bool ok = lost == 0 && errors == 0 && conflicts == 0;
         bool goals = ok && (clients < 64 || rps >= 2000 && P(0.99) <= 20);
@@ -111,14 +116,14 @@ public static class Program
 
     private sealed record ClientResult(string? Owner, int ConfirmedUpdates, int Errors, int Conflicts);
 
-    private static async Task<ClientResult> RunClient(HttpClient http, List<double> latencies, Stopwatch clock, TimeSpan deadline,
+    private static async Task<ClientResult> RunClient(HttpClient http, List<double> latencies, List<double> writes, Stopwatch clock, TimeSpan deadline,
         TimeSpan interval, TimeSpan offset, TimeSpan measureFrom)
     {
         using var client = new BackendClient(http, ownsHttp: true);
         int errors = 0, conflicts = 0, confirmed = 0;
         // Each request has a planned start; a late one counts its wait in its latency.
         var planned = clock.Elapsed + offset;
-        async Task<BackendReply> Timed(Func<Task<BackendReply>> send)
+        async Task<BackendReply> Timed(Func<Task<BackendReply>> send, bool write = false)
         {
             if (interval > TimeSpan.Zero)
             {
@@ -127,7 +132,12 @@ public static class Program
             }
             else planned = clock.Elapsed;
             var reply = await send();
-            if (planned >= measureFrom) latencies.Add((clock.Elapsed - planned).TotalMilliseconds);
+            if (planned >= measureFrom)
+            {
+                double ms = (clock.Elapsed - planned).TotalMilliseconds;
+                latencies.Add(ms);
+                if (write) writes.Add(ms);
+            }
             planned += interval;
             if (!reply.IsSuccess)
             {
@@ -157,7 +167,7 @@ public static class Program
             [
                 BackendClient.UpdateEntry("USER_CURRENCY", rows["USER_CURRENCY"].Item1, owner, rows["USER_CURRENCY"].Item2, new JsonObject { ["gold"] = confirmed + 1 }),
                 BackendClient.UpdateEntry("USER_DATA", rows["USER_DATA"].Item1, owner, rows["USER_DATA"].Item2, new JsonObject { ["lastSaveTime"] = "2026-03-01 12:00:00" }),
-            ]));
+            ]), write: true);
             if (update.IsSuccess)
             {
                 confirmed++;

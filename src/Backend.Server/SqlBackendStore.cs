@@ -86,6 +86,9 @@ public sealed partial class SqlBackendStore : IBackendStore
         await tx.CommitAsync(ct);
     }
 
+    /// <summary>Background upkeep of the store; the service runs it about once a second.</summary>
+    public Task MaintainAsync(CancellationToken ct = default) => dialect.MaintainAsync(ct);
+
     private string Now() => clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
 
     private static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)

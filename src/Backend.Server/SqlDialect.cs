@@ -14,6 +14,9 @@ public abstract class SqlDialect
     public virtual IEnumerable<string> Preamble => [];
     public virtual DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction();
 
+    /// <summary>Background upkeep between requests (SQLite: moves the write-ahead log into the database file).</summary>
+    public virtual Task MaintainAsync(CancellationToken ct) => Task.CompletedTask;
+
     /// <summary>Waits for this process's turn to write; null where the database orders writers itself.</summary>
     public virtual Task<IDisposable?> EnterWriteAsync(CancellationToken ct) => Task.FromResult<IDisposable?>(null);
 
@@ -29,13 +32,23 @@ public abstract class SqlDialect
             var connection = new SqliteConnection(connectionString);
             await connection.OpenAsync(ct);
             using var pragma = connection.CreateCommand();
-            // Write-ahead log with normal sync: a commit survives a crash of the service, a power loss may lose the last ones.
-            pragma.CommandText = "PRAGMA synchronous=NORMAL";
+            // Write-ahead log with normal sync: a commit survives a crash of the service, a power loss may lose the
+            // last ones. The log is checkpointed in the background (MaintainAsync), not inside a writer's commit.
+            pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;";
             await pragma.ExecuteNonQueryAsync(ct);
             return connection;
         }
 
         public override IEnumerable<string> Preamble => ["PRAGMA journal_mode=WAL;"];
+
+        public override async Task MaintainAsync(CancellationToken ct)
+        {
+            await using var connection = await OpenAsync(ct);
+            using var checkpoint = connection.CreateCommand();
+            // Passive: copies what no reader needs any more and never waits for writers.
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+            await checkpoint.ExecuteNonQueryAsync(ct);
+        }
 
         // Immediate: the write lock is taken at the start, so two writers never deadlock on an upgrade.
         public override DbTransaction BeginWrite(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
