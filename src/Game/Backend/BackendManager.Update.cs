@@ -46,36 +46,65 @@ public sealed partial class BackendManager
         }
         yield return Wait.Until(() => !isWriting);
         isWriting = true;
-        Info("UpdateUserData");
-        var entries = UpdateEntries(flags);
-        var call = Track(Client.WriteTransactionAsync(entries));
-        yield return Wait.For(call);
-        var reply = call.Result;
-        if (reply.IsSuccess)
+        bool settled = false;
+        void Succeeded()
         {
-            foreach (var node in reply.Json?["putItem"] as JsonArray ?? [])
-            {
-                if (Enum.TryParse(node?["table"]?.GetValue<string>(), out TableName table)) tableVersion[table] = Version(node);
-            }
-            Info("Success UpdateUserData");
-            isWriting = false;
+            settled = true;
             success();
-            yield break;
         }
-        if (reply.IsConflict && reply.Json?["conflict"] != null)
+        void Failed()
         {
-            // Another device wrote since this one read: read the rows back and keep the newer progress.
-            Log.Warning($"{LogPrefix}The rows changed on another device; reading them back.");
+            settled = true;
             failed();
-            var resolve = ResolveConflict();
-            while (resolve.MoveNext()) yield return resolve.Current;
-            isWriting = false;
-            if (conflictNeedsPush) PushWholeRecord();
-            yield break;
         }
-        Log.Warning($"{LogPrefix}UpdateUserData failed ({reply}); the changes go with the next save.");
-        isWriting = false;
-        failed();
+        try
+        {
+            Info("UpdateUserData");
+            var entries = UpdateEntries(flags);
+            var call = Track(Client.WriteTransactionAsync(entries));
+            yield return Wait.For(call);
+            var reply = call.Result;
+            if (reply.StatusCode == 401)
+            {
+                // The session ran out (a long run): sign in again the same way and send once more.
+                var refresh = RefreshSession();
+                while (refresh.MoveNext()) yield return refresh.Current;
+                if (sessionRefreshed)
+                {
+                    call = Track(Client.WriteTransactionAsync(entries));
+                    yield return Wait.For(call);
+                    reply = call.Result;
+                }
+            }
+            if (reply.IsSuccess)
+            {
+                foreach (var node in reply.Json?["putItem"] as JsonArray ?? [])
+                {
+                    if (Enum.TryParse(node?["table"]?.GetValue<string>(), out TableName table)) tableVersion[table] = Version(node);
+                }
+                Info("Success UpdateUserData");
+                Succeeded();
+                yield break;
+            }
+            Failed();
+            if (reply.IsConflict && reply.Json?["conflict"] != null)
+            {
+                // Another device wrote since this one read: read the rows back and keep the newer progress.
+                Log.Warning($"{LogPrefix}The rows changed on another device; reading them back.");
+                var resolve = ResolveConflict();
+                while (resolve.MoveNext()) yield return resolve.Current;
+                isWriting = false;
+                if (conflictNeedsPush) PushWholeRecord();
+                yield break;
+            }
+            Log.Warning($"{LogPrefix}UpdateUserData failed ({reply}); the changes go with the next save.");
+        }
+        finally
+        {
+            // Whatever ended the write (an error included), its bits go back and the next write may start.
+            if (!settled) failed();
+            isWriting = false;
+        }
     }
 
     private bool HasAllRows() => ServerTables.All(t => tableInDate.GetValueOrDefault(t, "").Length > 0 && tableVersion.ContainsKey(t));
@@ -149,5 +178,30 @@ public sealed partial class BackendManager
             Info("로컬 데이터 사용");
             conflictNeedsPush = true;
         }
+    }
+
+    private bool sessionRefreshed;
+
+    /// <summary>Signs in again with the stored login type, without asking the player; sets <see cref="sessionRefreshed"/>.</summary>
+    private IEnumerator<Wait?> RefreshSession()
+    {
+        sessionRefreshed = false;
+        Task<BackendReply>? signIn = null;
+        if (loginType == LoginType.Guest)
+        {
+            var identity = Gemwarden.Services.SignIn.GuestIdentity.LoadOrCreate(BackendConnection.IdentityFolder ?? Application.PersistentDataPath);
+            signIn = Track(Client.GuestLoginAsync(identity.GuestId, identity.Secret));
+        }
+        else if (loginType == LoginType.Google && BackendConnection.GoogleSignIn is { } google && Prefs.GetString(GoogleAccountKey, "") is { Length: > 0 } account)
+        {
+            var token = Track(google.SignInAsync(account));
+            yield return Wait.For(token);
+            if (token.Result.IsSuccess) signIn = Track(Client.AuthorizeFederationAsync(token.Result.Token));
+        }
+        if (signIn == null) yield break;
+        yield return Wait.For(signIn);
+        // Only the same account may continue: another owner id means the rows named here are not its own.
+        sessionRefreshed = signIn.Result.IsSuccess && Client.UserInDate == ownerInDate;
+        Info($"Session renewed: {signIn.Result}");
     }
 }

@@ -21,11 +21,15 @@ public sealed partial class BackendClient
 
     /// <summary>All entries written or none: "putItem" lists each row's table, id and new version; 409 names the rows that changed meanwhile.</summary>
     public Task<BackendReply> WriteTransactionAsync(IEnumerable<JsonObject> entries, CancellationToken ct = default) =>
-        Post("/v1/transactions/write", new JsonObject { ["entries"] = new JsonArray(entries.Select(e => (JsonNode?)e).ToArray()) }, ct);
+        Post("/v1/transactions/write", new JsonObject { ["entries"] = Array(entries) }, ct);
+
+    // Entries already sent once (a retry) belong to the earlier request's array: they go as copies.
+    private static JsonArray Array(IEnumerable<JsonObject> entries) =>
+        new(entries.Select(e => (JsonNode?)(e.Parent == null ? e : e.DeepClone())).ToArray());
 
     /// <summary>"Responses": one row per entry, in entry order.</summary>
     public Task<BackendReply> ReadTransactionAsync(IEnumerable<JsonObject> entries, CancellationToken ct = default) =>
-        Post("/v1/transactions/read", new JsonObject { ["entries"] = new JsonArray(entries.Select(e => (JsonNode?)e).ToArray()) }, ct);
+        Post("/v1/transactions/read", new JsonObject { ["entries"] = Array(entries) }, ct);
 
     /// <summary>"postList": up to <paramref name="limit"/> posts of the kind not yet received.</summary>
     public Task<BackendReply> GetPostListAsync(int postType, int limit, CancellationToken ct = default) =>

@@ -191,4 +191,28 @@ public sealed class ServerSaveTests : IDisposable
         Assert.Equal(321, (int)(await ServerRow(owner, "USER_CURRENCY"))["gold"]!);
         Assert.Equal(9, (int)(await ServerRow(owner, "USER_DATA"))["level"]!);
     }
+
+    [Fact]
+    public async Task A_save_after_the_session_ran_out_signs_in_again_and_is_written()
+    {
+        var clock = new MovableClock();
+        using var timed = new ServiceFixture { Clock = clock };
+        string dataFolder = Path.Combine(folder, "timed");
+        using var game = new SignedInGame(timed, dataFolder);
+        game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
+        game.Tap("SignGuestButton");
+        game.RunUntil(() => game.AgreementShown, "the consent popup");
+        game.Tap("AgreeAllButton");
+        game.RunToLobby();
+
+        clock.Advance(TimeSpan.FromHours(13));
+        User.playerData.gold = 4321;
+        int saves = game.Count("Success UpdateUserData");
+        game.Backend.SaveToServer(User.playerData, PlayerDataFlag.Gold);
+        game.RunUntil(() => game.Count("Success UpdateUserData") > saves, "the write after a new sign-in");
+        Assert.True(game.Logged("Session renewed"));
+        Assert.False(User.playerData.PlayerDataFlag.HasFlag(PlayerDataFlag.Gold));
+        var row = (await timed.Context.Store.GetRowsAsync(game.Backend.ownerInDate, "USER_CURRENCY")).Single();
+        Assert.Equal(4321, (int)row.Columns["gold"]!);
+    }
 }

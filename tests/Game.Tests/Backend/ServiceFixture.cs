@@ -1,6 +1,8 @@
 using Gemwarden.Backend.Server;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Gemwarden.Game.Tests.Backend;
 
@@ -9,10 +11,21 @@ public sealed class ServiceFixture : WebApplicationFactory<Program>
 {
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "gemwarden-game-service-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Set before the first request to run the service on a clock the test moves.</summary>
+    public MovableClock? Clock { get; init; }
+
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         Directory.CreateDirectory(Folder);
         builder.UseSetting("Backend:DataFolder", Folder);
+        if (Clock != null)
+        {
+            builder.ConfigureServices(s =>
+            {
+                s.RemoveAll<TimeProvider>();
+                s.AddSingleton<TimeProvider>(Clock);
+            });
+        }
     }
 
     public BackendContext Context => (BackendContext)Services.GetService(typeof(BackendContext))!;
@@ -29,4 +42,14 @@ public sealed class ServiceFixture : WebApplicationFactory<Program>
         {
         }
     }
+}
+
+/// <summary>The system clock plus an offset the test can move forward.</summary>
+public sealed class MovableClock : TimeProvider
+{
+    private TimeSpan offset;
+
+    public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + offset;
+
+    public void Advance(TimeSpan by) => offset += by;
 }
