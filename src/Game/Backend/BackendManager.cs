@@ -177,9 +177,18 @@ public sealed partial class BackendManager : SingletonPersistent<BackendManager>
     /// <summary>Awaits a service call in a routine of this manager and hands its reply on.</summary>
     private void Call(Task<BackendReply> call, Action<BackendReply> then) => StartCoroutine(AwaitReply(Track(call), then));
 
-    private static IEnumerator<Wait?> AwaitReply(Task<BackendReply> call, Action<BackendReply> then)
+    private IEnumerator<Wait?> AwaitReply(Task<BackendReply> call, Action<BackendReply> then)
     {
         yield return Wait.For(call);
-        then(call.Result);
+        try
+        {
+            then(call.Result);
+        }
+        catch (Exception e) when (!IsCompleteLoadData)
+        {
+            // A step that breaks must not leave the sign-in scene waiting: the buttons come back.
+            Log.Error($"{LogPrefix}A sign-in step failed: {e}");
+            RaiseFailed();
+        }
     }
 }
