@@ -15,6 +15,8 @@ internal sealed record DesktopArgs
           --screenshot-after SECONDS ... after this many seconds (default 3)
           --quit-after SECONDS       quit cleanly after this many seconds
           --no-audio                 do not open the sound device
+          --backend URL              use the back-end service at URL (default: start one in this process)
+          --unattended              unattended runs (CI): accept the download, sign up as a guest, accept the terms
           --help                     show this text
         """;
 
@@ -24,6 +26,8 @@ internal sealed record DesktopArgs
     public double ScreenshotAfter { get; init; } = 3;
     public double? QuitAfter { get; init; }
     public bool NoAudio { get; init; }
+    public string? BackendUrl { get; init; }
+    public bool Unattended { get; init; }
     public bool Help { get; init; }
     public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
 
@@ -62,6 +66,8 @@ internal sealed record DesktopArgs
                 case "--screenshot-after": result = result with { ScreenshotAfter = Seconds(name, Value()) }; break;
                 case "--quit-after": result = result with { QuitAfter = Seconds(name, Value()) }; break;
                 case "--no-audio": result = result with { NoAudio = true }; break;
+                case "--backend": result = result with { BackendUrl = Value() }; break;
+                case "--unattended": result = result with { Unattended = true }; break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 default: ignored.Add(arg); break;
             }

@@ -74,6 +74,8 @@ public static class Program
             else Log.Warning($"No assets folder found (use --assets-dir or {AssetsFolder.EnvironmentVariable})");
 
             using var signals = QuitSignals.Register();
+            using var backend = BackendStartup.Connect(options.BackendUrl, dataFolder);
+            Gemwarden.Backend.BackendConnection.Unattended = options.Unattended;
             IAudioDevice? audio = null;
             try
             {

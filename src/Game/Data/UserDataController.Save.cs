@@ -10,6 +10,9 @@ public sealed partial class UserDataController
     public static string SaveFileName => "userdata.sav";
 
     private Coroutine? delayedSaveRoutine;
+
+    /// <summary>The record was made in this run (no save file): it never wins over a server copy.</summary>
+    public bool IsNewRecord { get; private set; }
     private Coroutine? localWriteRoutine;
     // Off when a save file could be neither read nor moved aside: it must not be overwritten.
     private bool localWritesAllowed = true;
@@ -19,6 +22,7 @@ public sealed partial class UserDataController
     {
         var record = ReadSaveFile();
         bool isNew = record == null;
+        IsNewRecord = isNew;
         if (record == null)
         {
             playerData = new PlayerData();
@@ -95,10 +99,8 @@ public sealed partial class UserDataController
         SendToServer(record, flags);
     }
 
-    // The back-end's table write (UpdateUserData) comes with the sign-in; its success is OnServerSaved.
-    private static void SendToServer(PlayerData record, PlayerDataFlag flags)
-    {
-    }
+    // The bits travel with the write and come back if it fails; a change made meanwhile flags its column again.
+    private static void SendToServer(PlayerData record, PlayerDataFlag flags) => BackendManager.Instance?.SaveToServer(record, flags);
 
     /// <summary>A server save succeeded: clear exactly the bits it sent; bits added meanwhile go with the next one.</summary>
     internal static void OnServerSaved(PlayerData record, PlayerDataFlag sent) => record.RemoveDataFlag(sent);
@@ -131,7 +133,9 @@ public sealed partial class UserDataController
             Log.Warning("UserDataController::SaveLocalData: nothing is written (no record loaded, or the save file is kept as it is).");
             return;
         }
-        playerData.UpdateLastSaveTime();
+        // A save before the sign-in has settled (stamina catch-up, start-up writes) keeps the save time, so that
+        // it cannot make this copy look newer than the server's.
+        if (BackendManager.AllowsSaveTimeUpdate) playerData.UpdateLastSaveTime();
         string text = HUtility.EncryptByAES256IncludedPassword(playerData.ToJson(), StoredFileSettings.Password);
         // The write itself does not depend on the routine: it only reports when the file is in place.
         var write = HUtility.SaveFile(SaveFileName, text);

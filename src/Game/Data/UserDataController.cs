@@ -44,8 +44,8 @@ public sealed partial class UserDataController : Behaviour
         CheckLoginDay();
     }
 
-    // The back-end's own load flag comes with the sign-in; until then the local record is the settled one.
-    private bool IsSignInSettled() => IsCompleteLoadPlayerData;
+    // After the sign-in the live record may be the server's: the daily check runs on that one.
+    private bool IsSignInSettled() => IsCompleteLoadPlayerData && BackendManager.Instance is not { IsCompleteLoadData: false, IsOffline: false };
 
     protected override void OnDestroy()
     {

@@ -22,7 +22,7 @@ public sealed class SignInSceneBuilder : ISceneBuilder
         Manager<StaminaController>("StaminaController");
         Manager<GameChances>("GameChances");
         Manager<AdsManager>("AdsManager");
-        Manager<BackendManager>("BackendManager");
+        Manager<BackendManager>("BackendManager").isLogging = true;
         Manager<DataManager>("DataManager");
         Manager<GameManager>("GameManager");
         Manager<InputManager>("InputManager");
@@ -33,7 +33,7 @@ public sealed class SignInSceneBuilder : ISceneBuilder
         Manager<SoundManager>("SoundManager");
         LoadingScreenBuilder.Build();
 
-        new SceneObject("LoginScreen").AddComponent<TitleScreen>();
+        LoginSceneBuilder.Build();
     }
 
     private static T Manager<T>(string name) where T : Behaviour, new() => new SceneObject(name).AddComponent<T>();

@@ -1,3 +1,4 @@
+using Gemwarden.Backend;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Hosting;
@@ -50,21 +51,28 @@ public sealed class DataStartUpTests : IDisposable
         using (var host = StartGame())
         {
             var resources = ResourceManager.Instance!;
-            var title = SceneObject.FindFirstObjectByType<TitleScreen>()!;
+            var patch = SceneObject.FindFirstObjectByType<PatchPopupHandler>()!;
+            var preload = SceneObject.FindFirstObjectByType<AssetLoadProgressHandler>()!;
             int completions = 0;
             EventBridge.OnCompleteLoadData += () => completions++;
+            // Nothing is downloaded until the player accepts the size the popup shows.
+            host.RunUntilOrFail(() => patch.IsShowing, "the patch popup", maxFrames: 200);
+            Assert.False(resources.IsDownloading);
+            Assert.StartsWith("Resource Size : ", patch.resourceSizeText!.Text);
+            host.Click("DownloadButton");
             host.RunUntilOrFail(() => resources.IsDownloading, "the download", maxFrames: 10);
             GameContent.WaitForDownloads(resources);
             host.RunUntilOrFail(() =>
             {
-                statuses.Add(title.StatusText);
+                statuses.Add(patch.progressText!.Text);
+                if (preload.progressSlider!.MaxValue > 1) statuses.Add($"Loading {preload.progressSlider.Value} / {preload.progressSlider.MaxValue}");
                 return DataManager.Instance!.IsCompleteLoadData;
             }, "the data start-up", maxFrames: 200);
 
             var data = DataManager.Instance!;
             Assert.Equal(1, completions);
-            Assert.Contains("Downloading… 100 %", statuses);
-            Assert.Contains("Loading… 181 / 181", statuses);
+            Assert.Contains("(100%)", statuses);
+            Assert.Contains("Loading 181 / 181", statuses);
             Assert.True(IndexOf("ResourceManager::Start download patch files") > IndexOf("ResourceManager::CheckUpdateFiles"));
             Assert.True(IndexOf("DataManager::InitGameData") > IndexOf("ResourceManager::Complete load preload assets"));
             Assert.True(IndexOf("New local player data") > IndexOf("DataManager::InitGameData"));

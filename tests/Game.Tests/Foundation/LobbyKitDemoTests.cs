@@ -17,7 +17,7 @@ public class LobbyKitDemoTests
         // Content already in the cache: start-up then takes a fixed number of frames, not a download's real time.
         Gemwarden.Game.Tests.Data.GameContent.SeedAssetCache(host.DataFolder);
         GameSetup.Start();
-        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
+        SignInSteps.AcceptDownloadAndRunToLobby(host);
         host.RunFor(1f);
         var mixer = SoundManager.Instance!.Mixer;
         Assert.Equal("BGMLobby", mixer.CurrentMusic?.Name);

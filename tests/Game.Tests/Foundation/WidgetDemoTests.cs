@@ -17,7 +17,7 @@ public class WidgetDemoTests
         // Content already in the cache: start-up then takes a fixed number of frames, not a download's real time.
         Gemwarden.Game.Tests.Data.GameContent.SeedAssetCache(host.DataFolder);
         GameSetup.Start();
-        host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == 1, "the lobby", maxFrames: 600);
+        SignInSteps.AcceptDownloadAndRunToLobby(host);
         WidgetDemo? demo = null;
         host.RunUntilOrFail(() => (demo = SceneObject.FindFirstObjectByType<WidgetDemo>()) != null
                                   && demo.badges.All(b => b.monster.Sprite != null), "the badges' monsters", maxFrames: 200);
