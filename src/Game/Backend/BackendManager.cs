@@ -163,11 +163,12 @@ public sealed partial class BackendManager : SingletonPersistent<BackendManager>
 
     private readonly List<Task> inFlight = new();
 
-    /// <summary>Notes a service call in flight (headless tests wait for them between frames).</summary>
+    /// <summary>Notes a service call in flight; the headless host settles it before the next frame.</summary>
     private T Track<T>(T call) where T : Task
     {
         inFlight.RemoveAll(t => t.IsCompleted);
         inFlight.Add(call);
+        BackgroundWork.Track(call);
         return call;
     }
 

@@ -88,7 +88,7 @@ public class SoundManagerTests
     public void The_sign_in_scene_starts_the_intro_music_on_its_first_frame()
     {
         using var kit = new FoundationKit();
-        new SceneObject("LoginScreen").AddComponent<Gemwarden.Scenes.TitleScreen>();
+        new SceneObject("LoginManager").AddComponent<Gemwarden.Backend.LoginManager>();
         Assert.Empty(kit.MusicVoices);
         kit.Host.Step();
 
