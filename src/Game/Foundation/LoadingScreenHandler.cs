@@ -14,6 +14,8 @@ public sealed class LoadingScreenHandler : SingletonPersistent<LoadingScreenHand
     public CanvasGroup? BlackSreenCanvasGroup;
     public SceneObject? flowPattern;
     public SceneObject? illustration;
+    /// <summary>The bar and its label: shown only while a scene loads, so the first scene's own popups tell their progress.</summary>
+    public SceneObject? progressRoot;
 
     private Tween? completeTween;
 
@@ -21,6 +23,7 @@ public sealed class LoadingScreenHandler : SingletonPersistent<LoadingScreenHand
     {
         if (!InitSingleton()) return;
         illustration?.SetActive(true);
+        progressRoot?.SetActive(false);
         slider_Progress?.OnValueChanged.AddListener(OnProgressChanged);
         StartCoroutine(FirstFade());
     }
@@ -53,6 +56,7 @@ public sealed class LoadingScreenHandler : SingletonPersistent<LoadingScreenHand
         illustration?.SetActive(type == LoadingScreenType.Illustration);
         if (titleCanvasGroup != null) titleCanvasGroup.Alpha = type == LoadingScreenType.Illustration ? 1f : 0f;
         if (canvasGroup != null) HUtility.Instance?.SetCanvasGroup(canvasGroup, true, 0f, 0f);
+        progressRoot?.SetActive(true);
         completeTween?.Kill();
         // Through the value, so the label leaves the last load's "100 %" too.
         UpdateLoadProgress(0f);
@@ -76,6 +80,7 @@ public sealed class LoadingScreenHandler : SingletonPersistent<LoadingScreenHand
     {
         SetBlackScreen(false, duration);
         if (canvasGroup != null) HUtility.Instance?.SetCanvasGroup(canvasGroup, false, 0f, 0f);
+        progressRoot?.SetActive(false);
         flowPattern?.SetActive(false);
         illustration?.SetActive(false);
     }

@@ -26,7 +26,9 @@ public static class LoadingScreenBuilder
         UiFactory.Text(title.SceneObject, "TitleText", "GEMWARDEN", 150f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 380f), new Vector2(1000f, 200f));
         UiFactory.Text(title.SceneObject, "Subtitle", "link the gems, wake the monsters", 44f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(1000f, 80f));
 
-        var bar = UIObject.CreateRect("ProgressBar", screen.SceneObject, new Vector2(760f, 36f), new Vector2(0f, 260f));
+        var progress = UIObject.Create("Progress", screen.SceneObject);
+        progress.GetRect().Stretch();
+        var bar = UIObject.CreateRect("ProgressBar", progress, new Vector2(760f, 36f), new Vector2(0f, 260f));
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
         var track = bar.SceneObject.AddComponent<Image>();
         track.Color = Color.FromHex("#2B3252");
@@ -39,7 +41,7 @@ public static class LoadingScreenBuilder
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.Interactable = false;
-        var percent = UiFactory.Text(screen.SceneObject, "ProgressText", "0 %", 40f, UiFactory.Mist, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(400f, 60f));
+        var percent = UiFactory.Text(progress, "ProgressText", "0 %", 40f, UiFactory.Mist, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(400f, 60f));
 
         var black = UiFactory.Group(root, "BlackScreen", 1f);
         black.Interactable = false;
@@ -51,6 +53,7 @@ public static class LoadingScreenBuilder
         handler.titleCanvasGroup = title;
         handler.slider_Progress = slider;
         handler.text_Progress = percent;
+        handler.progressRoot = progress;
         handler.BlackSreenCanvasGroup = black;
         handler.flowPattern = flow;
         handler.illustration = illustration;

@@ -31,6 +31,9 @@ public class SceneFlowTests
         var loading = LoadingScreenHandler.Instance!;
         var black = loading.BlackSreenCanvasGroup!;
         Assert.Equal(1f, black.Alpha);
+        // The first scene shows its own progress; the loading bar waits for a scene load.
+        Assert.False(loading.progressRoot!.ActiveSelf);
+        bool barShownWhileLoading = false;
 
         var events = new List<(string what, float at)>();
         var labels = new HashSet<string>();
@@ -51,6 +54,7 @@ public class SceneFlowTests
         host.RunUntilOrFail(() =>
         {
             labels.Add(loading.text_Progress!.Text);
+            barShownWhileLoading |= loading.progressRoot.ActiveSelf;
             return events.Any(e => e.what == "end");
         }, "the lobby load", maxFrames: 400);
 
@@ -71,6 +75,8 @@ public class SceneFlowTests
         Assert.False(loading.canvasGroup.BlocksRaycasts);
         Assert.False(loading.flowPattern!.ActiveSelf);
         Assert.False(loading.illustration!.ActiveSelf);
+        Assert.True(barShownWhileLoading);
+        Assert.False(loading.progressRoot.ActiveSelf);
     }
 
     [Fact]
