@@ -40,9 +40,22 @@ public sealed class StoreInitializer(IBackendStore store, ILogger<StoreInitializ
 
     public async Task StopAsync(CancellationToken cancellationToken)
     {
-        await stopping.CancelAsync();
+        try
+        {
+            await stopping.CancelAsync();
+        }
+        catch (ObjectDisposedException)
+        {
+            // Disposed first (a host torn down while stopping): the upkeep was cancelled then.
+            return;
+        }
         if (upkeep != null) await upkeep.WaitAsync(cancellationToken).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
-    public void Dispose() => stopping.Dispose();
+    public void Dispose()
+    {
+        // Cancel before disposing, so an upkeep loop never outlives its token.
+        if (!stopping.IsCancellationRequested) stopping.Cancel();
+        stopping.Dispose();
+    }
 }
