@@ -128,7 +128,8 @@ public class PlayThroughTests
 
                 // 4. Back to the lobby through the pause menu.
                 host.TapObject("PauseButton");
-                host.TapObject("QuitButton");
+                host.TapObject("GameCanvas/Hud/PauseMenu/QuitButton");
+                host.TapObject("GameCanvas/Hud/QuitPopup/QuitButton");
                 host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby again", maxFrames: 600);
                 Assert.Equal(AppState.Lobby, GameManager.Instance.AppState);
                 host.RunFor(1f);

@@ -14,7 +14,7 @@ public sealed partial class GameSceneBuilder
     private static readonly Color HpColor = Color.FromHex("#E5484D");
     private static readonly Color FuryColor = Color.FromHex("#FF9F1C");
 
-    private sealed record Hud(InGameUIManager Manager, BattleReadout Readout, HPUIHandler PlayerBar, Image DamageFlash, SceneObject StatusLayer);
+    private sealed record Hud(InGameUIManager Manager, HPUIHandler PlayerBar, Image DamageFlash, SceneObject StatusLayer);
 
     private Hud BuildHud(SceneObject canvas)
     {
@@ -34,30 +34,100 @@ public sealed partial class GameSceneBuilder
         pause.SceneObject.AddComponent<UISoundEventHandler>();
         UiFactory.Text(hud, "StageTitle", StageTitle(), 46f, UiFactory.Gold, new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(420f, 80f));
 
-        // Stand-in readout of the battle until the battle screen's HUD exists.
-        var card = UIObject.CreateRect("ReadoutCard", hud, new Vector2(440f, 150f), new Vector2(245f, -200f));
-        card.AnchorMin = card.AnchorMax = top;
-        UiFactory.Box(card.SceneObject, "Border", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(448f, 158f), CardBorder.WithAlpha(0.6f), 22f);
-        UiFactory.Box(card.SceneObject, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 150f), CardColor.WithAlpha(0.7f), 18f);
-        var readoutText = UiFactory.Text(card.SceneObject, "ReadoutText", "", 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 140f));
-        var readout = card.SceneObject.AddComponent<BattleReadout>();
-        readout.text = readoutText;
+        var playerBar = BuildPlayerCard(hud);
+        var banner = BuildBossBanner(hud);
+        BuildTurnCounter(hud);
 
-        var playerBar = Bar(hud, "PlayerHP", top, new Vector2(245f, -300f), new Vector2(420f, 24f), HpColor).AddComponent<HPUIHandler>();
-        playerBar.hpImage = playerBar.SceneObject.Find("Fill")!.GetComponent<Image>();
+        // Floating numbers draw above the status bars.
+        var numbersLayer = UIObject.Create("NumberLayer", hud);
+        numbersLayer.GetRect().Stretch();
+        var numbers = numbersLayer.AddComponent<NumberUIHandler>();
+        numbers.rectParent = numbersLayer;
+        numbers.offsetY = 20f;
+        numbers.randomRange = new Vector2(40f, 20f);
+        numbers.Warm(12);
 
         var progress = BuildProgressBar(hud);
-        var pauseMenu = BuildPauseMenu(hud);
-        var result = BuildResultPanel(hud);
 
         PopupBuilders.FloatingMessages(hud);
 
         var manager = hud.AddComponent<InGameUIManager>();
+        BuildScreens(hud, manager, playerBar);
         manager.progressUIHandler = progress;
-        manager.pauseMenuUIHandler = pauseMenu;
+        manager.monsterInfoUIHandler = banner;
         manager.button_Puase = pause;
-        manager.resultMenuUIHandler = result;
-        return new Hud(manager, readout, playerBar, flash, statusLayer);
+        return new Hud(manager, playerBar, flash, statusLayer);
+    }
+
+    /// <summary>The player's card at the top left: level, name and the health bar with its numbers.</summary>
+    private static HPUIHandler BuildPlayerCard(SceneObject hud)
+    {
+        var top = new Vector2(0f, 1f);
+        var card = UIObject.CreateRect("PlayerCard", hud, new Vector2(500f, 120f), new Vector2(285f, -200f));
+        card.AnchorMin = card.AnchorMax = top;
+        var obj = card.SceneObject;
+        UiFactory.Box(obj, "Border", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(508f, 128f), CardBorder.WithAlpha(0.8f), 24f);
+        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 120f), CardColor.WithAlpha(0.85f), 20f);
+        var badge = UiFactory.Box(obj, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(88f, 88f), UiFactory.Gold, 44f);
+        var user = DataManager.Instance?.userDataController?.playerData;
+        UiFactory.Text(badge.SceneObject, "Level", "Lv." + (user?.level ?? 1), 30f, UiFactory.Night, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88f, 60f));
+        UiFactory.Text(obj, "Name", "Summoner", 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(230f, 28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
+        var bar = Bar(obj, "PlayerHP", new Vector2(0f, 0.5f), new Vector2(300f, -18f), new Vector2(360f, 30f), HpColor);
+        var numbers = UIObject.CreateRect("HpText", bar, new Vector2(360f, 30f), Vector2.Zero);
+        numbers.AnchorMin = numbers.AnchorMax = new Vector2(0.5f, 0.5f);
+        var current = UiFactory.Text(numbers.SceneObject, "Current", "", 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(100f, 30f), TextAlignment.MiddleRight);
+        UiFactory.Text(numbers.SceneObject, "Slash", "/", 26f, UiFactory.Mist, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 30f));
+        var max = UiFactory.Text(numbers.SceneObject, "Max", "", 26f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 30f), TextAlignment.MiddleLeft);
+        var handler = bar.AddComponent<HPUIHandler>();
+        handler.hpImage = bar.Find("Fill")!.GetComponent<Image>();
+        handler.textParent = numbers;
+        handler.textCurrentPoint = current;
+        handler.textMaxPoint = max;
+        handler.warningHPPercentage = 30;
+        return handler;
+    }
+
+    /// <summary>The boss event's banner across the middle of the world view.</summary>
+    private static MonsterInfoUIHandler BuildBossBanner(SceneObject hud)
+    {
+        var rt = UIObject.CreateRect("BossBanner", hud, new Vector2(1080f, 200f), new Vector2(0f, -560f));
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        var obj = rt.SceneObject;
+        var group = obj.AddComponent<CanvasGroup>();
+        UiFactory.Box(obj, "Band", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 200f), Color.FromHex("#120818").WithAlpha(0.82f));
+        UiFactory.Box(obj, "EdgeTop", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 6f), Color.FromHex("#B04CFF"));
+        UiFactory.Box(obj, "EdgeBottom", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, 6f), Color.FromHex("#B04CFF"));
+        UiFactory.Text(obj, "BossTitle", "BOSS", 40f, Color.FromHex("#FF6B6B"), new Vector2(0.5f, 0.5f), new Vector2(-330f, 40f), new Vector2(200f, 50f));
+        var level = UiFactory.Text(obj, "Level", "", 36f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(-330f, -20f), new Vector2(200f, 50f));
+        var name = UiFactory.Text(obj, "Name", "", 64f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(60f, 30f), new Vector2(620f, 80f));
+        var element = UiFactory.Box(obj, "Element", new Vector2(0.5f, 0.5f), new Vector2(-150f, -50f), new Vector2(34f, 34f), Color.White, 17f);
+        var elementText = UiFactory.Text(obj, "ElementText", "", 30f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(-40f, -50f), new Vector2(180f, 40f), TextAlignment.MiddleLeft);
+        UiFactory.Text(obj, "AttackTitle", "ATK", 30f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(150f, -50f), new Vector2(80f, 40f));
+        var attack = UiFactory.Text(obj, "Attack", "", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(250f, -50f), new Vector2(120f, 40f), TextAlignment.MiddleLeft);
+        var banner = obj.AddComponent<MonsterInfoUIHandler>();
+        banner.canvasGroup = group;
+        banner.monsterLevelText = level;
+        banner.monsterNameText = name;
+        banner.elementTypeImage = element;
+        banner.elementTypeText = elementText;
+        banner.attackPowerText = attack;
+        return banner;
+    }
+
+    /// <summary>The counter of the player's skipped turns, over the board.</summary>
+    private static void BuildTurnCounter(SceneObject hud)
+    {
+        var rt = UIObject.CreateRect("PlayerTurnCount", hud, new Vector2(420f, 150f), new Vector2(0f, BoardTop + 90f));
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
+        var obj = rt.SceneObject;
+        var group = obj.AddComponent<CanvasGroup>();
+        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 150f), CardColor.WithAlpha(0.9f), 24f);
+        var info = UiFactory.Text(obj, "Info", "", 34f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(400f, 50f));
+        var count = UiFactory.Text(obj, "Count", "", 64f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(400f, 70f));
+        var handler = obj.AddComponent<PlayerTurnCountHandler>();
+        handler.canvasGroup = group;
+        handler.infoText = info;
+        handler.countText = count;
     }
 
     private static SceneObject Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
@@ -100,38 +170,6 @@ public sealed partial class GameSceneBuilder
         progress.progressPoints = points;
         rt.SceneObject.SetActive(false);
         return progress;
-    }
-
-    private static PauseMenuUIHandler BuildPauseMenu(SceneObject hud)
-    {
-        var panel = UiFactory.Panel(hud, "PauseMenu", Color.FromHex("#05070F").WithAlpha(0.75f), 0f, raycast: true);
-        panel.SceneObject.GetRect().Stretch();
-        var handler = hud.AddComponent<PauseMenuUIHandler>();
-        handler.panel = panel.SceneObject;
-        UiFactory.Text(panel.SceneObject, "PausedText", "PAUSED", 90f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 380f), new Vector2(600f, 120f));
-        UiFactory.Button(panel.SceneObject, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(420f, 120f),
-            Color.FromHex("#2F7D4A"), handler.OnClickResumeButton, 48f);
-        UiFactory.Button(panel.SceneObject, "QuitButton", "Back to lobby", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(420f, 120f),
-            Color.FromHex("#2B3463"), QuitToLobby, 44f);
-        return handler;
-    }
-
-    /// <summary>Leaving mid-stage from the pause menu: the clock runs again and the lobby opens.</summary>
-    private static void QuitToLobby()
-    {
-        Time.TimeScale = 1f;
-        GameManager.Instance?.GoToMainMenu();
-    }
-
-    private static ResultMenuUIHandler BuildResultPanel(SceneObject hud)
-    {
-        var panel = UiFactory.Panel(hud, "ResultPanel", Color.FromHex("#05070F").WithAlpha(0.6f), 0f, raycast: true);
-        panel.SceneObject.GetRect().Stretch();
-        var text = UiFactory.Text(panel.SceneObject, "OutcomeText", "", 96f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 560f), new Vector2(1000f, 160f));
-        var handler = hud.AddComponent<ResultMenuUIHandler>();
-        handler.panel = panel.SceneObject;
-        handler.outcomeText = text;
-        return handler;
     }
 
     /// <summary>The pooled status bar of a monster: health, fury, turn-delay count, element and target mark.</summary>

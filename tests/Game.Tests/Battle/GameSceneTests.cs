@@ -118,7 +118,8 @@ public class GameSceneTests
 
         host.TapObject("PauseButton");
         Assert.Equal(0f, Time.TimeScale);
-        host.TapObject("QuitButton");
+        host.TapObject("GameCanvas/Hud/PauseMenu/QuitButton");
+        host.TapObject("GameCanvas/Hud/QuitPopup/QuitButton");
         host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby again", 600);
         Assert.Equal(AppState.Lobby, GameManager.Instance.AppState);
         Assert.False(InputManager.Instance!.canInteractGame);

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.Numerics;
+using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Tweening;
 using Gemwarden.Engine.UI;
@@ -7,16 +8,18 @@ namespace Gemwarden.Battle;
 
 /// <summary>
 /// A health bar: a fill image and the current and maximum numbers. A change of value slides the fill over
-/// 0.7 s; a bar that reached 0 hides itself a second later unless it was raised again meanwhile.
+/// 0.7 s; a bar that reached 0 hides itself a second later unless it was raised again meanwhile. With the
+/// warning on, the fill blinks while the health is at or below its share of the maximum.
 /// </summary>
-/// <remarks>Stand-in look: a plain bar until the battle screen's HUD exists; the operations are the ones it keeps.</remarks>
 public class HPUIHandler : Behaviour
 {
     public const float UpdateDuration = 0.7f;
+    public const float WarningAlpha = 0.3f;
 
     public bool warningEffect;
     public int warningHPPercentage = 30;
     public Image? hpImage;
+    public Transform? textParent;
     public Label? textMaxPoint;
     public Label? textCurrentPoint;
     public bool isWarning;
@@ -24,15 +27,19 @@ public class HPUIHandler : Behaviour
     private float currentHp;
     private float maxHp = 1f;
     private Tween? valueTween;
+    private Tween? blinkTween;
     private Coroutine? hideRoutine;
 
     public float CurrentHp => currentHp;
     public float MaxHp => maxHp;
 
+    /// <summary>The health at or below which the warning blinks.</summary>
+    public int WarningThreshold => (int)MathF.Floor(maxHp * warningHPPercentage * 0.01f);
+
     public void SetMaxHP(int value)
     {
         maxHp = MathF.Max(1f, value);
-        if (textMaxPoint != null) textMaxPoint.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (textMaxPoint != null) textMaxPoint.Text = GameCalculator.ConvertUnitValue(value, 1);
         Redraw();
     }
 
@@ -40,7 +47,7 @@ public class HPUIHandler : Behaviour
     {
         valueTween?.Kill();
         currentHp = value;
-        if (textCurrentPoint != null) textCurrentPoint.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (textCurrentPoint != null) textCurrentPoint.Text = GameCalculator.ConvertUnitValue(value, 1);
         Redraw();
     }
 
@@ -54,7 +61,7 @@ public class HPUIHandler : Behaviour
     {
         valueTween?.Kill();
         int end = Math.Max(value, 0);
-        if (textCurrentPoint != null) textCurrentPoint.Text = end.ToString(CultureInfo.InvariantCulture);
+        if (textCurrentPoint != null) textCurrentPoint.Text = GameCalculator.ConvertUnitValue(end, 1);
         valueTween = Tweens.To(() => currentHp, v => { currentHp = v; Redraw(); }, end, UpdateDuration).SetTarget(this);
         CheckWarning(end);
         if (value <= 0 && IsActiveAndEnabled)
@@ -64,7 +71,29 @@ public class HPUIHandler : Behaviour
         }
     }
 
-    public void IncreaseMaxHP(int value) => SetMaxHP(value);
+    /// <summary>A new maximum: the labels bounce and the maximum counts up from the old one.</summary>
+    public void IncreaseMaxHP(int value)
+    {
+        int old = (int)maxHp;
+        maxHp = MathF.Max(1f, value);
+        Redraw();
+        BounceText(0.8f);
+        if (textMaxPoint == null) return;
+        var label = textMaxPoint;
+        Tweens.To(() => (float)old, v => label.Text = GameCalculator.ConvertUnitValue((int)MathF.Round(v), 1), value, 0.5f).SetTarget(label);
+    }
+
+    public void BounceText(float sustainTime)
+    {
+        var parent = textParent;
+        if (parent == null) return;
+        Tweens.Kill(parent);
+        var seq = Tweens.Sequence();
+        seq.Append(Tweens.To(() => parent.LocalScale, s => parent.LocalScale = s, new Vector3(1.2f), 0.25f));
+        seq.AppendInterval(sustainTime);
+        seq.Append(Tweens.To(() => parent.LocalScale, s => parent.LocalScale = s, Vector3.One, 0.25f));
+        seq.SetTarget(parent);
+    }
 
     public void SetActiveWaringEffect(bool set) => warningEffect = set;
 
@@ -80,8 +109,23 @@ public class HPUIHandler : Behaviour
     private void CheckWarning(int value)
     {
         if (!warningEffect) return;
-        int threshold = (int)MathF.Floor(maxHp * warningHPPercentage * 0.01f);
-        isWarning = value <= threshold;
+        bool low = value <= WarningThreshold;
+        if (low && !isWarning)
+        {
+            isWarning = true;
+            blinkTween?.Kill();
+            var image = hpImage;
+            if (image == null) return;
+            blinkTween = Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), WarningAlpha, 0.5f)
+                .SetLoops(-1, LoopType.Yoyo).SetTarget(image);
+        }
+        else if (!low && isWarning)
+        {
+            isWarning = false;
+            blinkTween?.Kill();
+            blinkTween = null;
+            if (hpImage != null) hpImage.Color = hpImage.Color.WithAlpha(1f);
+        }
     }
 
     private void Redraw()
@@ -89,5 +133,9 @@ public class HPUIHandler : Behaviour
         if (hpImage != null) hpImage.FillAmount = maxHp > 0f ? currentHp / maxHp : 0f;
     }
 
-    protected override void OnDestroy() => valueTween?.Kill();
+    protected override void OnDestroy()
+    {
+        valueTween?.Kill();
+        blinkTween?.Kill();
+    }
 }

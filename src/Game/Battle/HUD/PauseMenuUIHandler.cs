@@ -1,23 +1,109 @@
+using System.Globalization;
+using Gemwarden.Data;
 using Gemwarden.Engine.Core;
+using Gemwarden.Engine.UI;
+using Gemwarden.Foundation;
 
 namespace Gemwarden.Battle;
 
-/// <summary>The pause menu: shown while the game is paused; its resume button hands back to the battle screen.</summary>
-/// <remarks>Stand-in until the in-battle popups exist: a plain panel with resume and back-to-lobby buttons.</remarks>
+/// <summary>
+/// The pause menu: the stage's name, a preview of the two stars the summons still earn, and the buttons to
+/// resume, open the settings, see the gathered rewards or quit.
+/// </summary>
 public sealed class PauseMenuUIHandler : Behaviour
 {
-    public SceneObject? panel;
+    public CanvasGroup? canvasGroup;
+    public SceneObject? starInfoParent;
+    public Label? text_StageInfo;
+    public Image[] starImages = Array.Empty<Image>();
+    public Button? dimClostButton;
+    public Button? optionButton;
+    public Button? resumeButton;
+    public Button? quitButton;
+    public Button? rewardStateButton;
+    /// <summary>The panel the option button opens over the menu (the sound, music and vibration switches).</summary>
+    public SceneObject? optionPanel;
 
     public event Action? OnClickResumeButtonHandler;
+    public event Action? OnClickQuitButtonHandler;
 
-    public bool IsVisible => panel != null && panel.ActiveSelf;
+    private InGameQuitPopupHandler? quitPopup;
 
-    protected override void Awake() => SetVisible(false);
+    public bool IsVisible => canvasGroup != null && canvasGroup.Alpha > 0f;
+
+    protected override void Awake()
+    {
+        if (canvasGroup != null) CanvasGroupFade.Apply(canvasGroup, false);
+    }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        SetVisible(false);
+        dimClostButton?.OnClick.AddListener(OnClickResumeButton);
+        resumeButton?.OnClick.AddListener(OnClickResumeButton);
+        optionButton?.OnClick.AddListener(OnClickOptionButton);
+        quitButton?.OnClick.AddListener(OnClickQuitButton);
+        rewardStateButton?.OnClick.AddListener(OnClickRewardStateButton);
+        var stage = DataManager.Instance?.stageDataController?.selectedStageInfo;
+        if (text_StageInfo != null && stage != null)
+            text_StageInfo.Text = string.Format(CultureInfo.InvariantCulture, "Stage <size=90%>{0} - {1}", stage.stageLevel, stage.stageSubLevel);
+        quitPopup = InGamePopupController.Instance?.quitPopupUIHandler;
+        if (quitPopup != null) quitPopup.onCancelQuit += OnCancelQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (quitPopup != null) quitPopup.onCancelQuit -= OnCancelQuit;
+    }
+
+    private void OnCancelQuit() => SetVisible(true);
 
     public void SetVisible(bool set)
     {
-        if (panel != null) panel.SetActive(set);
+        if (canvasGroup != null) CanvasGroupFade.Apply(canvasGroup, set);
+        if (!set && optionPanel != null) optionPanel.SetActive(false);
+        if (set) Evaluate();
     }
 
-    public void OnClickResumeButton() => OnClickResumeButtonHandler?.Invoke();
+    /// <summary>The two stars the summons decide; the first stage keeps its colours.</summary>
+    public void Evaluate()
+    {
+        var stage = DataManager.Instance?.stageDataController?.selectedStageInfo;
+        if (stage == null || (stage.stageLevel == 1 && stage.stageSubLevel == 1)) return;
+        var summons = SummonController.Instance;
+        var (half, all) = StageClearEvaluationController.GetStageClearEvalution(summons?.GetSummonMonsterCount() ?? 0,
+            summons?.GetAliveSummonMonsterCount() ?? 0);
+        if (starImages.Length > 0) starImages[0].Color = half ? Color.White : Color.Black;
+        if (starImages.Length > 1) starImages[1].Color = all ? Color.White : Color.Black;
+    }
+
+    public void OnClickResumeButton()
+    {
+        SetVisible(false);
+        OnClickResumeButtonHandler?.Invoke();
+    }
+
+    public void OnClickOptionButton()
+    {
+        if (optionPanel != null) optionPanel.SetActive(!optionPanel.ActiveSelf);
+    }
+
+    public void OnClickQuitButton()
+    {
+        SetVisible(false);
+        InGamePopupController.Instance?.quitPopupUIHandler?.SetVisible(true);
+    }
+
+    public void OnClickRewardStateButton()
+    {
+        SetVisible(false);
+        var panel = InGamePopupController.Instance?.rewardStatePanelHandler;
+        if (panel == null) return;
+        panel.SetType(RewardStateType.PuaseMenu);
+        panel.SetPopup(true, 0f, 0f);
+    }
+
+    internal void RaiseQuit() => OnClickQuitButtonHandler?.Invoke();
 }

@@ -109,6 +109,12 @@ public sealed partial class BattleManager : Singleton<BattleManager>
                 player.OnResetHp += playerHPHandler.ResetValue;
                 player.OnUpdateHp += playerHPHandler.UpdateValue;
                 player.OnChangeMaxHp += playerHPHandler.IncreaseMaxHP;
+                // The bar starts from what the player already has; later changes come through the events.
+                if (player.unitData.maxHP > 0)
+                {
+                    playerHPHandler.ResetValue(player.unitData.maxHP);
+                    playerHPHandler.SetCurrentHP(player.unitData.currentHP);
+                }
             }
             player.OnEndCollectGem += OnEndCollectGem;
             player.OnEndTurn += OnEndPlayerTurn;

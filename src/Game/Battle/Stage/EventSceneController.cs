@@ -46,6 +46,13 @@ public sealed class EventSceneController : Behaviour
         }
         if (eventCameraRigPlayer != null) eventCameraRigPlayer.SceneObject.SetActive(true);
         if (eventCameraRigBoss != null) eventCameraRigBoss.SceneObject.SetActive(true);
+        var banner = InGameUIManager.Instance?.monsterInfoUIHandler;
+        var stageInfo = StageManager.Instance?.stageInfoData;
+        if (banner != null && monster.monsterData != null)
+        {
+            banner.SetMonsterInfo(stageInfo?.GetMonsterLevel() ?? 1, monster.monsterData);
+            banner.SetPopup(true);
+        }
         CameraController.Instance?.ChangeCamera(CameraType.Event);
     }
 
@@ -55,6 +62,7 @@ public sealed class EventSceneController : Behaviour
         if (eventCameraRigBoss != null) eventCameraRigBoss.SceneObject.SetActive(false);
         SetLayerRecursively(monster.SceneObject, LayerMask.NameToLayer(EnemyLayerName));
         if (meshRenderer != null) monster.Transform.LocalScale = monsterOriginSize;
+        InGameUIManager.Instance?.monsterInfoUIHandler?.SetPopup(false);
     }
 
     /// <summary>A point at the centre of the mesh, carried by its root bone, for the event camera to look at.</summary>

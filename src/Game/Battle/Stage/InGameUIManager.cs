@@ -11,6 +11,7 @@ public sealed class InGameUIManager : Singleton<InGameUIManager>
     public const string DeviceNeedingLowerPause = "sm-g97";
 
     public ProgressUIHandler? progressUIHandler;
+    public MonsterInfoUIHandler? monsterInfoUIHandler;
     public PauseMenuUIHandler? pauseMenuUIHandler;
     public Button? button_Puase;
     public ResultMenuUIHandler? resultMenuUIHandler;

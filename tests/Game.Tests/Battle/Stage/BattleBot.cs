@@ -173,4 +173,30 @@ public sealed class BattleBot(HeadlessHost host)
         }
         host.Release();
     }
+
+    /// <summary>
+    /// After the outcome: closes each level-up popup (a tap ends its sequence, the next closes it), takes the plain
+    /// claim of a clear or leaves a defeat without keeping, until the lobby opens. False when the frames run out.
+    /// </summary>
+    public int LevelUpsClosed { get; private set; }
+
+    public bool FinishResults(int lobbyIndex, int maxFrames = 20000)
+    {
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (SceneManager.ActiveScene.BuildIndex == lobbyIndex) return true;
+            var levelUp = InGamePopupController.Instance?.levelUpUIHandler;
+            var result = InGameUIManager.Instance?.resultMenuUIHandler;
+            if (levelUp != null && levelUp.OnShowUI)
+            {
+                if (!levelUp.IsSequenceRunning) LevelUpsClosed++;
+                host.TapObject("GameCanvas/Hud/LevelUpPopup/Dim");
+            }
+            else if (result?.RewardUIHandler is { ClaimsShown: true, button_Claim.Interactable: true }) host.TapObject("ClaimButton");
+            else if (result != null && result.Outcome == "DEFEAT" && result.canvasGroupButtons is { Alpha: >= 1f } && !result.ReturnedToLobby)
+                host.TapObject("MainMenuButton");
+            host.Step();
+        }
+        return false;
+    }
 }

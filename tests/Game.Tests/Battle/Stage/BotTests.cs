@@ -13,7 +13,10 @@ public class BotTests
     public void The_bot_clears_the_first_easy_stage_which_is_recorded_with_three_stars_and_returns_to_the_lobby()
     {
         using var kit = new BattleKit();
-        var result = new BattleBot(kit.Host).Play();
+        var record = kit.Data.userDataController.playerData;
+        int level = record.level, exp = record.currentExp, gold = record.gold;
+        var bot = new BattleBot(kit.Host);
+        var result = bot.Play();
 
         Assert.True(result.Won, $"{result} {kit.State()}");
         Assert.Null(result.Stall);
@@ -21,7 +24,29 @@ public class BotTests
         var user = kit.Data.userDataController;
         Assert.Equal(3, user.GetStarCount(kit.Stage));
         Assert.True(user.IsClearStage(kit.Stage));
-        kit.Host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby", 2000);
+        int gainedExp = Gathered(kit, 0), gainedGold = Gathered(kit, 1);
+        Assert.True(bot.FinishResults(GameSetup.LobbyScene), kit.State());
+
+        // The experience lands once (applied by the bar, left out of the claim), the gold once, and each level
+        // gained opened one popup whose rewards were granted once.
+        Assert.True(record.level > level, $"level {level} -> {record.level}");
+        int expTotal = record.currentExp - exp;
+        for (int l = level; l < record.level; l++) expTotal += GameCalculator.GetTargetExp(l);
+        Assert.Equal(gainedExp, expTotal);
+        int levelGold = 0;
+        for (int l = level + 1; l <= record.level; l++)
+            foreach (var r in kit.Data.rewardDataController.GetLevelRewards(l) ?? new List<RewardData>())
+                if (r.rewardType == RewardType.Status && r.id == 1) levelGold += r.value;
+        Assert.Equal(gold + gainedGold + levelGold, record.gold);
+        Assert.Equal(record.level - level, bot.LevelUpsClosed);
+    }
+
+    private static int Gathered(BattleKit kit, int id)
+    {
+        int sum = 0;
+        foreach (var r in kit.StageFlow.stageRewards)
+            if (r.rewardType == RewardType.Status && r.id == id) sum += r.value;
+        return sum;
     }
 
     [Fact]
@@ -34,6 +59,7 @@ public class BotTests
         Assert.Null(result.Stall);
         Assert.Equal(GameFlowState.Failed, kit.StageFlow.gameFlowState);
         Assert.False(kit.Data.userDataController.IsClearStage(kit.Stage));
-        kit.Host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby", 2000);
+        Assert.Equal("DEFEAT", InGameUIManager.Instance!.resultMenuUIHandler!.Outcome);
+        Assert.True(new BattleBot(kit.Host).FinishResults(GameSetup.LobbyScene), kit.State());
     }
 }

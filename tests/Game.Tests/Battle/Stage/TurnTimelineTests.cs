@@ -118,8 +118,15 @@ public class TurnTimelineTests
         var user = kit.Data.userDataController;
         Assert.Equal(3, user.GetStarCount(kit.Stage));
 
-        // The delayed save (restarted when the gathered rewards are granted) writes the cleared stage to the file.
-        kit.Host.RunFor(6f);
+        // The delayed save (restarted when the experience bar ends, after the stars) writes the cleared stage to the file; a
+        // level-up popup holds the clock until it is closed.
+        float until = Time.TimeSinceStart + 10f;
+        for (int i = 0; i < 20000 && Time.TimeSinceStart < until; i++)
+        {
+            var levelUp = InGamePopupController.Instance?.levelUpUIHandler;
+            if (levelUp is { OnShowUI: true }) levelUp.OnClickBackground();
+            kit.Host.Step();
+        }
         SafeFileWriter.Flush(TimeSpan.FromSeconds(10));
         var saved = PlayerData.FromJson(HUtility.DecryptByAES256IncludedPassword(
             File.ReadAllText(Path.Combine(kit.Host.DataFolder, "Save", UserDataController.SaveFileName)), StoredFileSettings.Password));

@@ -1,0 +1,19 @@
+using Gemwarden.Engine.Core;
+using Gemwarden.Foundation;
+
+namespace Gemwarden.Battle;
+
+/// <summary>The game scene's popups, so that others reach them and the boss event hides them together.</summary>
+public sealed class InGamePopupController : Singleton<InGamePopupController>
+{
+    public LevelUpUIHandler? levelUpUIHandler;
+    public InGameQuitPopupHandler? quitPopupUIHandler;
+    public RewardStatePanelHandler? rewardStatePanelHandler;
+
+    public void HideAll()
+    {
+        levelUpUIHandler?.InitUI();
+        quitPopupUIHandler?.SetVisible(false);
+        rewardStatePanelHandler?.SetPopup(false, 0f, 0f);
+    }
+}
