@@ -181,4 +181,33 @@ public class DamagedStoredFileTests
             SafeFileWriter.BeforeMove = null;
         }
     }
+
+    [Fact]
+    public void Empty_list_entries_and_values_out_of_range_are_mended_and_the_rest_is_kept()
+    {
+        using var t = new UserDataControllerTestHost(load: false);
+        var json = new PlayerData { uid = "keepme12", level = 4 }.ToJson();
+        var node = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        node["itemList"] = new System.Text.Json.Nodes.JsonArray(null, null);
+        node["summonList"] = new System.Text.Json.Nodes.JsonArray((System.Text.Json.Nodes.JsonNode?)null);
+        node["questList"] = new System.Text.Json.Nodes.JsonArray((System.Text.Json.Nodes.JsonNode?)null);
+        node["gold"] = -50;
+        node["diamond"] = -1;
+        node["stamina"] = -3;
+        node["level"] = -2;
+        Directory.CreateDirectory(t.SaveFolder);
+        File.WriteAllText(t.SavePath, StoredFileCipher.Encrypt(node.ToJsonString(), StoredFileSettings.DefaultPassword));
+
+        t.Controller.LoadData();
+
+        Assert.True(t.Controller.IsCompleteLoadPlayerData);
+        Assert.Equal("keepme12", t.Player.uid);
+        Assert.Empty(t.Player.itemList);
+        Assert.Empty(t.Player.summonList);
+        Assert.Empty(t.Player.questList);
+        Assert.Equal((0, 0, 0, 1), (t.Player.gold, t.Player.diamond, t.Player.stamina, t.Player.level));
+        Assert.Equal(50, t.Player.targetExp);
+        Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("\"itemList\" skipped"));
+        Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("\"gold\" -50"));
+    }
 }
