@@ -22,9 +22,11 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopArgs options;
+        string dataFolder;
         try
         {
             options = DesktopArgs.Parse(args);
+            dataFolder = options.Help ? "" : DataFolder.Resolve(args);
         }
         catch (ArgumentException e)
         {
@@ -38,10 +40,17 @@ public static class Program
             return 0;
         }
 
-        string dataFolder = DataFolder.Resolve(args);
+        DataFolderLock? folderLock;
         try
         {
             Directory.CreateDirectory(dataFolder);
+            // Before the log is opened: a second instance must not write into the first one's log either.
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine($"Gemwarden is already running on the data folder '{dataFolder}'. Close it first, or use another --data-dir.");
+                return 3;
+            }
             Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,6 +58,7 @@ public static class Program
             Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {e.Message}");
             return 1;
         }
+        using var heldLock = folderLock;
 
         StartUpJit.Begin(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");

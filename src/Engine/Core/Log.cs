@@ -50,7 +50,7 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            DisposeFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
@@ -58,11 +58,15 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (Gate) DisposeFile();
+    }
+
+    // Closing flushes what is left; on a full disk that fails, and the lines are lost rather than the program.
+    private static void DisposeFile()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
     }
 
     public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }

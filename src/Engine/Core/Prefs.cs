@@ -9,29 +9,43 @@ public static class Prefs
     private static readonly Dictionary<string, JsonElement> Values = new();
     private static string? path;
     private static bool dirty;
+    private static bool writesBlocked;
 
     public const string FileName = "prefs.json";
 
-    /// <summary>Reads the store from <paramref name="file"/>; a damaged file is set aside and the store starts empty.</summary>
+    /// <summary>
+    /// Reads the store from <paramref name="file"/>. A damaged or unreadable file never stops the game: the store
+    /// starts empty (defaults), the file is set aside, and when it cannot be moved nothing is written over it.
+    /// </summary>
     public static void Load(string file)
     {
         path = file;
         Values.Clear();
         dirty = false;
-        if (!File.Exists(file)) return;
+        writesBlocked = false;
+        // Something in the file's place that is not a file is as unreadable as a damaged file.
+        if (!File.Exists(file) && !Directory.Exists(file)) return;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var p in doc.RootElement.EnumerateObject()) Values[p.Name] = p.Value.Clone();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            var aside = file + ".damaged-" + WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(file, aside, overwrite: true); } catch (IOException) { }
-            Log.Warning($"Prefs: '{file}' could not be read ({e.Message}); moved to '{aside}', starting empty.");
             Values.Clear();
+            var aside = DamagedFile.SetAside(file, out var moveError);
+            if (aside != null)
+                Log.Warning($"Prefs: '{file}' could not be read ({e.Message}); moved to '{aside}', starting on defaults.");
+            else
+            {
+                writesBlocked = true;
+                Log.Error($"Prefs: '{file}' could not be read ({e.Message}) nor moved aside ({moveError}); playing on defaults, and it is not written this run.");
+            }
         }
     }
+
+    /// <summary>The file could be neither read nor set aside: this run keeps its preferences in memory only.</summary>
+    public static bool WritesBlocked => writesBlocked;
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -69,7 +83,7 @@ public static class Prefs
     public static void Save()
     {
         dirty = false;
-        if (path == null) return;
+        if (path == null || writesBlocked) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -93,5 +107,6 @@ public static class Prefs
         Values.Clear();
         path = null;
         dirty = false;
+        writesBlocked = false;
     }
 }

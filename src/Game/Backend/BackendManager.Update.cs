@@ -20,11 +20,14 @@ public sealed partial class BackendManager
     /// way, so a column changed meanwhile is flagged again and goes with the next save; a failed write puts
     /// them back.
     /// </summary>
-    public void SaveToServer(PlayerData record, PlayerDataFlag flags)
+    public void SaveToServer(PlayerData record, PlayerDataFlag flags, Action? saved = null)
     {
         record.RemoveDataFlag(flags);
-        UpdateUserData(flags, () => { }, () => record.AddDataFlag(flags));
+        UpdateUserData(flags, saved ?? (() => { }), () => record.AddDataFlag(flags));
     }
+
+    /// <summary>A service is configured and signed in with every row known: a server save can really be written.</summary>
+    public bool CanSaveToServer => !IsOffline && IsCompleteLoadData && HasAllRows();
 
     /// <summary>Sends every column of the live record (after a sign-in that kept the local copy).</summary>
     public void PushWholeRecord()

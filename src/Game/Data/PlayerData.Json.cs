@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Gemwarden.Engine.Core;
 
 namespace Gemwarden.Data;
 
@@ -29,6 +30,39 @@ public sealed partial class PlayerData : IJsonOnDeserialized
         runeUids = FixSlots(runeUids);
         uid ??= "";
         displayName ??= "";
+        BringIntoRange();
+    }
+
+    /// <summary>
+    /// A hand-edited or damaged save keeps the rest of its record: a null entry of a stored list is dropped and
+    /// a value no game rule can reach is brought into range, each with a warning.
+    /// </summary>
+    public void BringIntoRange()
+    {
+        DropNulls(checkedMailList, nameof(checkedMailList));
+        DropNulls(itemList, nameof(itemList));
+        DropNulls(summonList, nameof(summonList));
+        DropNulls(questList, nameof(questList));
+        if (deckInfoList != null) DropNulls(deckInfoList, nameof(deckInfoList));
+        level = AtLeast(level, 1, nameof(level));
+        currentExp = AtLeast(currentExp, 0, nameof(currentExp));
+        gold = AtLeast(gold, 0, nameof(gold));
+        diamond = AtLeast(diamond, 0, nameof(diamond));
+        stamina = AtLeast(stamina, 0, nameof(stamina));
+        abilityPoint = AtLeast(abilityPoint, 0, nameof(abilityPoint));
+    }
+
+    private static void DropNulls<T>(List<T> list, string name)
+    {
+        int dropped = list.RemoveAll(e => e == null);
+        if (dropped > 0) Log.Warning($"PlayerData: {dropped} empty entr{(dropped == 1 ? "y" : "ies")} of \"{name}\" skipped.");
+    }
+
+    private static int AtLeast(int value, int min, string name)
+    {
+        if (value >= min) return value;
+        Log.Warning($"PlayerData: \"{name}\" {value} is out of range; {min} is used.");
+        return min;
     }
 
     private static string?[] FixSlots(string?[]? slots)

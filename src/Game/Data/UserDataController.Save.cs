@@ -41,24 +41,39 @@ public sealed partial class UserDataController
         if (isNew) SaveLocalData();
     }
 
+    public const string UnsavedRunNotice = "Your save could not be read and is kept as it is: progress is not saved this run.";
+
     private PlayerData? ReadSaveFile()
     {
+        if (StoredFileSettings.ConfigProblem is { } problem)
+        {
+            // Without the password a good save would look damaged: leave it alone, read and written by no one.
+            Log.Error($"UserDataController::LoadData: \"{SaveFileName}\" is not read: \"{StoredFileSettings.ConfigFileName}\" cannot be read ({problem}); this run does not save.");
+            localWritesAllowed = false;
+            return null;
+        }
         string text;
         try
         {
+            string path = HUtility.GetSaveFilePath(SaveFileName);
+            // Something that is not a file in the save's place is as unreadable as a damaged save.
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
             text = HUtility.ReadFile(SaveFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"UserDataController::LoadData: \"{SaveFileName}\" cannot be read ({e.Message}); it is kept and this run does not save.");
             localWritesAllowed = false;
+            PlayerNotice.Show(UnsavedRunNotice);
             return null;
         }
+        // Only a missing (or zero-byte) file means a new player; a file whose text decrypts to nothing is damaged.
         if (text.Length == 0) return null;
         try
         {
             string json = HUtility.DecryptByAES256IncludedPassword(text, StoredFileSettings.Password);
-            return json.Length == 0 ? null : PlayerData.FromJson(json);
+            if (string.IsNullOrWhiteSpace(json)) throw new FormatException("it holds no record");
+            return PlayerData.FromJson(json);
         }
         catch (Exception e)
         {
@@ -67,22 +82,18 @@ public sealed partial class UserDataController
         }
     }
 
-    // A save that does not decrypt or parse may still be recovered by hand: keep it under a time-stamped name.
+    // A save that does not decrypt or parse may still be recovered by hand: keep it under a name of its own.
     private void SetAsideDamagedSave(Exception reason)
     {
         string path = HUtility.GetSaveFilePath(SaveFileName);
-        string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.{stamp}.damaged";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.{stamp}-{n}.damaged";
-        try
-        {
-            File.Move(path, aside);
+        string? aside = DamagedFile.SetAside(path, out string? error);
+        if (aside != null)
             Log.Warning($"UserDataController::LoadData: \"{SaveFileName}\" is damaged ({reason.Message}); moved aside to \"{Path.GetFileName(aside)}\" and a new record is started.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Error($"UserDataController::LoadData: \"{SaveFileName}\" is damaged ({reason.Message}) and could not be moved aside ({e.Message}); it is kept and this run does not save.");
+            Log.Error($"UserDataController::LoadData: \"{SaveFileName}\" is damaged ({reason.Message}) and could not be moved aside ({error}); it is kept and this run does not save.");
             localWritesAllowed = false;
+            PlayerNotice.Show(UnsavedRunNotice);
         }
     }
 
@@ -92,15 +103,20 @@ public sealed partial class UserDataController
         SaveLocalData();
         if (!saveWithServer) return;
         saveWithServer = false;
-        if (BackendManager.Instance == null || playerData == null) return;
+        if (BackendManager.Instance is not { } backend || playerData == null) return;
         var record = playerData;
         var flags = record.PlayerDataFlag;
-        Log.Info($"<color=#FF6CEF>SaveDataToServer::</color>PlayerDataFlag: {flags}, StageLevel: {record.currentStageLevel}, StageSubLevel: {record.currentStageSubLevel}");
-        SendToServer(record, flags);
+        if (!backend.CanSaveToServer)
+        {
+            // No service, or not signed in yet: nothing is claimed and every flag waits for a save that can go.
+            Log.Info($"SaveDataToServer: not sent (no signed-in service); PlayerDataFlag kept: {flags}");
+            return;
+        }
+        string claim = $"<color=#FF6CEF>SaveDataToServer::</color>PlayerDataFlag: {flags}, StageLevel: {record.currentStageLevel}, StageSubLevel: {record.currentStageSubLevel}";
+        // The bits travel with the write and come back if it fails; a change made meanwhile flags its column
+        // again. The save is told in the log only once the service has accepted it.
+        backend.SaveToServer(record, flags, () => Log.Info(claim));
     }
-
-    // The bits travel with the write and come back if it fails; a change made meanwhile flags its column again.
-    private static void SendToServer(PlayerData record, PlayerDataFlag flags) => BackendManager.Instance?.SaveToServer(record, flags);
 
     /// <summary>A server save succeeded: clear exactly the bits it sent; bits added meanwhile go with the next one.</summary>
     internal static void OnServerSaved(PlayerData record, PlayerDataFlag sent) => record.RemoveDataFlag(sent);
@@ -143,10 +159,24 @@ public sealed partial class UserDataController
         localWriteRoutine = StartCoroutine(ReportLocalWrite(write, playerData.lastSaveTime));
     }
 
-    private static IEnumerator<Wait?> ReportLocalWrite(Task<bool> write, DateTime saveTime)
+    public const string SaveFailedNotice = "Your progress could not be saved: the disk may be full or the Save folder read-only.";
+
+    // Told once until a save goes through again, so that every later save does not raise it anew.
+    private bool saveFailureShown;
+
+    private IEnumerator<Wait?> ReportLocalWrite(Task<bool> write, DateTime saveTime)
     {
         yield return Wait.For(write);
-        if (write.Result) Log.Info("<color=#30CB1A>SaveDataToLocal::</color>Time: " + saveTime.ToString(CultureInfo.InvariantCulture));
+        if (write.Result)
+        {
+            saveFailureShown = false;
+            Log.Info("<color=#30CB1A>SaveDataToLocal::</color>Time: " + saveTime.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (!saveFailureShown)
+        {
+            saveFailureShown = true;
+            PlayerNotice.Show(SaveFailedNotice);
+        }
     }
 
     // Nothing is lost on exit: a waiting delayed save is written at once and the writes are let finish.

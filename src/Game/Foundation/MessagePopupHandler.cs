@@ -58,6 +58,15 @@ public partial class MessagePopupHandler : UIPopupBase
         SetPopup(true, 0f, 0f);
     }
 
+    /// <summary>A notice with one "Okay" button (a stored file that failed, told to the player).</summary>
+    public virtual void ShowNotice(string title, string description)
+    {
+        SetTexts(title, description);
+        SetIconLine(false);
+        SetButton(GlobalParams.Text_Okay, null, null, null);
+        SetPopup(true, 0f, 0f);
+    }
+
     /// <summary>Shows the icon line; call it after <c>ShowMessage</c>, which hides it.</summary>
     public void SetIconInfo(Sprite? icon, string text)
     {

@@ -33,8 +33,11 @@ public static class SafeFileWriter
         return request.Task;
     }
 
-    /// <summary>Waits until every queued write has ended (used when the program quits).</summary>
-    public static void Flush(TimeSpan timeout)
+    /// <summary>
+    /// Waits until every queued write has ended (used when the program quits). False, with an error in the log
+    /// naming the files still being written, when the timeout ran out first.
+    /// </summary>
+    public static bool Flush(TimeSpan timeout)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (Queues)
@@ -43,10 +46,16 @@ public static class SafeFileWriter
             while (Queues.Values.Any(q => q.Running))
             {
                 var left = timeout - clock.Elapsed;
-                if (left <= TimeSpan.Zero) return;
+                if (left <= TimeSpan.Zero)
+                {
+                    var files = Queues.Where(q => q.Value.Running).Select(q => Path.GetFileName(q.Key));
+                    Log.Error($"SaveFile: the writes of {string.Join(", ", files)} did not finish within {timeout.TotalSeconds:0.#} s; they may be lost.");
+                    return false;
+                }
                 Monitor.Wait(Queues, left);
             }
         }
+        return true;
     }
 
     private static void Drain(string path, FileQueue queue)
@@ -92,6 +101,9 @@ public static class SafeFileWriter
         }
         catch (Exception e)
         {
+            // No half-written or empty temporary file is left behind; the old file stays as it was.
+            try { File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             Log.Error($"SaveFile: could not write '{Path.GetFileName(path)}' ({path}): {e.Message}");
             return false;
         }

@@ -10,22 +10,35 @@ public sealed partial class SettingManager
     /// <summary>The write of the last save; its result is true once the text (or a newer one) is in the file.</summary>
     public Task<bool>? LastSave { get; private set; }
 
+    // Off when the file could be neither read nor set aside (or the password is unknown): it is never written over.
+    private bool writesAllowed = true;
+
     private void LoadSetting()
     {
+        writesAllowed = true;
         settingData = ReadSettingFile() ?? new SettingData();
         IsCompleteLoadSetting = true;
     }
 
-    private static SettingData? ReadSettingFile()
+    private SettingData? ReadSettingFile()
     {
+        if (StoredFileSettings.ConfigProblem != null)
+        {
+            Log.Error($"SettingManager: {SaveFileName} is not read: {StoredFileSettings.ConfigFileName} cannot be read; using the default settings, not saved this run.");
+            writesAllowed = false;
+            return null;
+        }
         string text;
         try
         {
+            string path = HUtility.GetSaveFilePath(SaveFileName);
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
             text = HUtility.ReadFile(SaveFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"SettingManager: cannot read {SaveFileName} ({e.Message}); using the default settings.");
+            Log.Error($"SettingManager: cannot read {SaveFileName} ({e.Message}); using the default settings, and it is kept as it is.");
+            writesAllowed = false;
             return null;
         }
         if (string.IsNullOrEmpty(text)) return null;
@@ -60,25 +73,26 @@ public sealed partial class SettingManager
     }
 
     /// <summary>A file that cannot be read is kept for inspection under a dated name, never overwritten.</summary>
-    private static void SetAside(string reason)
+    private void SetAside(string reason)
     {
         string path = HUtility.GetSaveFilePath(SaveFileName);
-        string stamp = path + ".damaged-" + WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = stamp + "-" + n;
-        try
-        {
-            File.Move(path, aside, overwrite: false);
+        string? aside = DamagedFile.SetAside(path, out string? error);
+        if (aside != null)
             Log.Warning($"SettingManager: {SaveFileName} could not be read ({reason}); moved to '{Path.GetFileName(aside)}', using the default settings.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Error($"SettingManager: {SaveFileName} could not be read ({reason}) nor set aside ({e.Message}); using the default settings.");
+            writesAllowed = false;
+            Log.Error($"SettingManager: {SaveFileName} could not be read ({reason}) nor set aside ({error}); using the default settings, not saved this run.");
         }
     }
 
     public void SaveSetting()
     {
+        if (!writesAllowed)
+        {
+            Log.Warning($"SettingManager: {SaveFileName} is kept as it is; the change holds for this run only.");
+            return;
+        }
         string text = HUtility.EncryptByAES256IncludedPassword(SettingDataJson.ToJson(settingData), StoredFileSettings.Password);
         if (saveCoroutine != null) StopCoroutine(saveCoroutine);
         saveCoroutine = StartCoroutine(SaveRoutine(text));

@@ -14,25 +14,56 @@ public static class StoredFileSettings
     public const string EnvironmentVariable = "GEMWARDEN_SAVE_PASSWORD";
     public const string ConfigFileName = "config.json";
 
+    public const string UnreadableConfigNotice = "config.json cannot be read: progress is not loaded or saved this run.";
+
     private static string? password;
+    private static string? configProblem;
 
     static StoredFileSettings()
     {
-        Runtime.RegisterStaticReset(() => password = null);
+        Runtime.RegisterStaticReset(() => { password = null; configProblem = null; });
     }
 
     public static string Password
     {
-        get => password ??= Resolve(Environment.GetEnvironmentVariable, Application.PersistentDataPath);
-        set => password = value;
+        get
+        {
+            if (password == null)
+            {
+                password = Resolve(Environment.GetEnvironmentVariable, Application.PersistentDataPath, out configProblem);
+                if (configProblem != null) PlayerNotice.Show(UnreadableConfigNotice);
+            }
+            return password;
+        }
+        set
+        {
+            password = value;
+            configProblem = null;
+        }
     }
 
-    public static string Resolve(Func<string, string?> env, string dataFolder)
+    /// <summary>
+    /// Why "config.json" could not be read, or null. While it is set the password is not known, so the stored
+    /// files are neither read (a wrong password would make good files look damaged) nor written this run.
+    /// </summary>
+    public static string? ConfigProblem
     {
+        get
+        {
+            _ = Password;
+            return configProblem;
+        }
+    }
+
+    public static string Resolve(Func<string, string?> env, string dataFolder) => Resolve(env, dataFolder, out _);
+
+    public static string Resolve(Func<string, string?> env, string dataFolder, out string? problem)
+    {
+        problem = null;
         var fromEnv = env(EnvironmentVariable);
         if (!string.IsNullOrEmpty(fromEnv)) return fromEnv;
         var file = Path.Combine(dataFolder, ConfigFileName);
-        if (File.Exists(file))
+        if (File.Exists(file) || Directory.Exists(file))
         {
             try
             {
@@ -42,9 +73,10 @@ public static class StoredFileSettings
                     v.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(v.GetString()))
                     return v.GetString()!;
             }
-            catch (Exception e) when (e is JsonException or IOException)
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"StoredFileSettings: '{file}' could not be read ({e.Message}); using the default password.");
+                problem = e.Message;
+                Log.Error($"StoredFileSettings: \"{ConfigFileName}\" could not be read ({e.Message}); the save and settings files are left untouched this run.");
             }
         }
         return DefaultPassword;

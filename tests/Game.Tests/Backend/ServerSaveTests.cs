@@ -60,6 +60,26 @@ public sealed class ServerSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_server_save_is_claimed_only_once_the_service_accepted_it()
+    {
+        using var game = SignedInGuest();
+        var record = User.playerData;
+        game.RunUntil(() => !game.Backend.IsWriting, "the sign-in's own writes");
+        int claims = game.Count("SaveDataToServer::");
+        int saves = game.Count("Success UpdateUserData");
+        record.gold = 70;
+        record.AddDataFlag(PlayerDataFlag.Gold);
+        User.SaveDataOnDelayed(0f, true);
+        game.Host.Step();
+        // Sent, not yet answered: nothing is claimed.
+        Assert.Equal(claims, game.Count("SaveDataToServer::"));
+        game.RunUntil(() => game.Count("Success UpdateUserData") > saves, "the write");
+        game.Host.Step();
+        Assert.Equal(claims + 1, game.Count("SaveDataToServer::"));
+        Assert.False(record.PlayerDataFlag.HasFlag(PlayerDataFlag.Gold));
+    }
+
+    [Fact]
     public async Task A_save_with_only_gold_sends_the_currency_and_the_save_time()
     {
         using var game = SignedInGuest();

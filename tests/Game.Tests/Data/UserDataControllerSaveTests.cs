@@ -85,13 +85,16 @@ public class UserDataControllerSaveTests
         t.Host.RunFor(2f);
         t.Controller.SaveDataOnDelayed(3f, false);
         Assert.True(t.Controller.SaveWithServer);
+        // This back-end manager has no service: the one server save is tried, not claimed, and keeps the flags.
         t.Host.RunFor(2.8f);
-        Assert.Equal(0, t.Count("SaveDataToServer::"));
+        Assert.Equal(0, t.Count("SaveDataToServer"));
         t.Host.RunFor(0.4f);
-        Assert.Equal(1, t.Count("<color=#FF6CEF>SaveDataToServer::</color>PlayerDataFlag: Level, Gold, StageLevel: 1, StageSubLevel: 1"));
+        Assert.Equal(1, t.Count("SaveDataToServer: not sent (no signed-in service); PlayerDataFlag kept: Level, Gold"));
         Assert.False(t.Controller.SaveWithServer);
         t.Controller.SaveData(true);
-        Assert.Equal(1, t.Count("SaveDataToServer::"));
+        Assert.Equal(1, t.Count("SaveDataToServer"));
+        Assert.Equal(0, t.Count("SaveDataToServer::"));
+        Assert.Equal(PlayerDataFlag.Gold | PlayerDataFlag.Level, t.Player.PlayerDataFlag & (PlayerDataFlag.Gold | PlayerDataFlag.Level));
     }
 
     [Fact]
@@ -162,7 +165,7 @@ public class UserDataControllerSaveTests
         Assert.Equal(1, t.Count("New local player data"));
         Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("moved aside"));
         Assert.Equal(t.Player.uid, t.ReadSavedRecord().uid);
-        var aside = Path.Combine(t.SaveFolder, "userdata.sav.20260301-153000.damaged");
+        var aside = Path.Combine(t.SaveFolder, "userdata.sav.damaged-20260301-153000");
         Assert.Equal(new[] { aside, t.SavePath }.Order(), Directory.GetFiles(t.SaveFolder).Order());
         Assert.Equal(damaged, File.ReadAllText(aside));
 
