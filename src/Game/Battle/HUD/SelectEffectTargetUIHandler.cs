@@ -21,4 +21,11 @@ public sealed class SelectEffectTargetUIHandler : Singleton<SelectEffectTargetUI
         if (player != null) callback(player);
         else Log.Warning($"SelectEffectTargetUIHandler: no player to heal for {effectValue}");
     }
+
+    /// <summary>A summon's heal skill asks for its target the same way; the stand-in answers with the player.</summary>
+    public void SetSkillEffectInfo(Skill skill, int effectValue, Action<Unit> callback)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        SetPotionEffectInfo(effectValue, callback);
+    }
 }
