@@ -55,7 +55,7 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         world.Battle.playerHPHandler = hud.PlayerBar;
         world.Battle.damageEffectImage = hud.DamageFlash;
         new SceneObject("StageManager").AddComponent<StageManager>();
-        new SceneObject("SummonController").AddComponent<SummonController>();
+        BuildSummons(canvas, world.Player.SceneObject.Parent!);
         new SceneObject("BuffContoller").AddComponent<BuffContoller>();
         new SceneObject("StageBuffController").AddComponent<StageBuffController>();
         new SceneObject("EffectPoolHandler").AddComponent<EffectPoolHandler>();

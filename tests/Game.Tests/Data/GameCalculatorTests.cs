@@ -142,6 +142,9 @@ public class GameCalculatorTests
 
     private sealed class Effect : Gemwarden.Battle.MSkillBase
     {
+        public override void Execute(Gemwarden.Battle.Skill skill, Gemwarden.Battle.SkillPack skillPack, Gemwarden.Battle.Unit executor, Gemwarden.Battle.Unit target)
+        {
+        }
     }
 
     [Theory]

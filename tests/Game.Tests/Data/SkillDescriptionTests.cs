@@ -9,6 +9,10 @@ public class SkillDescriptionTests
     private sealed class Effect : MSkillBase
     {
         public Effect(SkillType type) => skilltype = type;
+
+        public override void Execute(Skill skill, SkillPack skillPack, Unit executor, Unit target)
+        {
+        }
     }
 
     private readonly SkillDataController skills = new();

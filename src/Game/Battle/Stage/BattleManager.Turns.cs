@@ -145,6 +145,7 @@ public sealed partial class BattleManager
             {
                 var monster = info.AssignedSummonMonster;
                 if (!info.IsAcitvated || !info.IsSpawned || !info.IsReadyForBattle || monster == null || !monster.IsAlive) continue;
+                if (SkipDelayedSummonTurn(monster)) continue;
                 monster.MonsterTurn();
                 MoveRing(turnIndicateRing, monster);
                 yield return Wait.Until(() => !monster.OnAction || !monster.IsAlive);

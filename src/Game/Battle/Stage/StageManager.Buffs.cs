@@ -5,22 +5,27 @@ namespace Gemwarden.Battle;
 public sealed partial class StageManager
 {
     /// <summary>
-    /// A chosen stage buff: a one-off acts at once and is not kept; any other is kept for its moment and shown in
-    /// the player's buff row.
+    /// A chosen stage buff: a one-off acts on the player at once and is not kept; any other is kept for its moment
+    /// and shown in the player's buff row.
     /// </summary>
-    /// <remarks>Stand-in: the buffs' own effects come with the stage buffs; until then a buff is only kept.</remarks>
     public void AddStageBuff(StageBuffData data)
     {
         var asset = data.buffData;
-        if (asset == null || asset.buffExecuteType == StageBuffExecuteType.OneOff) return;
+        if (asset == null) return;
+        if (asset.buffExecuteType == StageBuffExecuteType.OneOff)
+        {
+            if (player != null) asset.ExecuteBuff(player, StageBuffExecuteType.OneOff);
+            return;
+        }
         stageBuffList.Add(data);
         BuffContoller.Instance?.AddStageBuff(data);
     }
 
     /// <summary>Runs the kept stage buffs of that moment, in the order they were chosen.</summary>
-    /// <remarks>Stand-in: no stage buff can be chosen yet (see <see cref="StageBuffController"/>), so none runs.</remarks>
     public void ExecuteBuff(StageBuffExecuteType executeType)
     {
+        if (player == null) return;
+        for (int i = 0; i < stageBuffList.Count; i++) stageBuffList[i].buffData?.ExecuteBuff(player, executeType);
     }
 
     /// <summary>The player, or a living summon of an activated slot, is below full health.</summary>

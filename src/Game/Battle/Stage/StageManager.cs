@@ -81,6 +81,7 @@ public sealed partial class StageManager : Singleton<StageManager>
     /// <summary>The stage is cleared: rate it, record it, save, and open the clear screen.</summary>
     public void OnClearStage()
     {
+        ExecuteBuff(StageBuffExecuteType.ClearStage);
         var stage = stageInfoData;
         var summons = SummonController.Instance;
         int stars = StageClearEvaluationController.GetStageClearStarCount(stage,

@@ -6,4 +6,7 @@ namespace Gemwarden.Battle;
 public sealed class ElementalResistance : StageBuffBase
 {
     public ElementType elementType;
+
+    public override void ExecuteBuff(BuffPack buffPack, Unit target) =>
+        target.IncreaseElementalResistance(elementType, buffPack.buffValue);
 }

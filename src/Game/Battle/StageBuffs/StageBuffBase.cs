@@ -2,12 +2,18 @@ using System.Text.Json.Serialization;
 
 namespace Gemwarden.Battle;
 
-/// <summary>
-/// The effect object of a stage buff. Only the data the offer draw reads lives here so far; the effects come
-/// with the battle's stage buffs.
-/// </summary>
+/// <summary>The effect of a stage buff on the player.</summary>
 [JsonPolymorphic]
+[JsonDerivedType(typeof(RestoresHealth), nameof(RestoresHealth))]
+[JsonDerivedType(typeof(SummonsRestoreHealth), nameof(SummonsRestoreHealth))]
+[JsonDerivedType(typeof(EnhanceDefence), nameof(EnhanceDefence))]
 [JsonDerivedType(typeof(ElementalResistance), nameof(ElementalResistance))]
+[JsonDerivedType(typeof(EnhanceCriticalChance), nameof(EnhanceCriticalChance))]
+[JsonDerivedType(typeof(EnhanceCriticalDamage), nameof(EnhanceCriticalDamage))]
+[JsonDerivedType(typeof(BerserkersRage), nameof(BerserkersRage))]
+[JsonDerivedType(typeof(IncreaseRewardGolds), nameof(IncreaseRewardGolds))]
+[JsonDerivedType(typeof(IncreaseMaxHealth), nameof(IncreaseMaxHealth))]
 public abstract class StageBuffBase
 {
+    public abstract void ExecuteBuff(BuffPack buffPack, Unit target);
 }

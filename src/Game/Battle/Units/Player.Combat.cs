@@ -76,6 +76,7 @@ public sealed partial class Player
         float chance = DefenceChance;
         if (chance > 0f) info.attackPoint = GameCalculator.CalculateDefenseDamage(info.attackPoint, chance);
         if (info.attackPoint >= 1 && DefenseBuffPoint > 0f) info.attackPoint = MathUtil.RoundToInt(DefenseBuffPoint * info.attackPoint);
+        if (info.attackPoint >= 1) info.attackPoint = ApplyResistance(info.attackPoint, info.elementType);
         if (info.attackPoint >= 1)
         {
             StageManager.Instance?.ExecuteBuff(StageBuffExecuteType.Damaged);
@@ -89,6 +90,15 @@ public sealed partial class Player
             NumberUIHandler.Instance?.SpawnText(NumberUIText.Blocked, ThisTransform);
         }
         CameraController.Instance?.ShakeCamera(0f, true, ShakeAmplitudeGain, ShakeFrequencyGain);
+    }
+
+    /// <summary>The resistance to the hit's element takes its share (rounded half to even); one or more blocks it, never heals.</summary>
+    public int ApplyResistance(int damage, ElementType elementType)
+    {
+        float resistance = GetElementalResistance(elementType);
+        if (resistance <= 0f) return damage;
+        if (resistance >= 1f) return 0;
+        return Math.Max(0, damage - MathUtil.RoundToInt(resistance * damage));
     }
 
     private float ElementPower => playerData?.GetElementPower(true) ?? 0f;

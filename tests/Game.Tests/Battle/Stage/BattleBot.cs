@@ -200,3 +200,26 @@ public sealed class BattleBot(HeadlessHost host)
         return false;
     }
 }
+
+/// <summary>Decks for the bot's stages.</summary>
+public static class BotDecks
+{
+    /// <summary>
+    /// Four monsters of the four elements in the selected deck, each with a skill of its own element, so that
+    /// the summons' gauges fill and their skills are used.
+    /// </summary>
+    public static void FullDeck(Gemwarden.Data.UserDataController user, int level = 5)
+    {
+        var monsters = Gemwarden.Data.DataManager.Instance!.monsterDataController;
+        int[] keys = [104, 204, 304, 404];
+        int[] skills = [101, 202, 300, 400];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var monster = monsters.GetMonster(keys[i]) ?? throw new InvalidOperationException($"no monster {keys[i]}");
+            var summon = user.AddSummonData(monster, 1);
+            summon.level = level;
+            summon.uniqueSkill = skills[i];
+            user.AssignSummonDeck(summon, i);
+        }
+    }
+}

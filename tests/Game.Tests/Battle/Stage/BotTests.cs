@@ -62,4 +62,26 @@ public class BotTests
         Assert.Equal("DEFEAT", InGameUIManager.Instance!.resultMenuUIHandler!.Outcome);
         Assert.True(new BattleBot(kit.Host).FinishResults(GameSetup.LobbyScene), kit.State());
     }
+
+    [Fact]
+    public void With_a_full_deck_the_summons_rise_act_and_use_their_skills_and_the_bot_clears_a_five_step_stage()
+    {
+        using var kit = new BattleKit(StageDifficulty.Easy, 1, 5, record: _ => BotDecks.FullDeck(DataManager.Instance!.userDataController));
+        int skillsUsed = 0, summonHits = 0;
+        var summons = SummonController.Instance!;
+        kit.RunUntil(() => summons.GetSummonMonsterCount() == 4, "the deck to load", 5f);
+        foreach (var info in summons.SummonInfoList)
+        {
+            info.AssignedSummonMonster!.OnExecuteSkill += _ => skillsUsed++;
+            info.AssignedSummonMonster.OnAttack += () => summonHits++;
+        }
+        var result = new BattleBot(kit.Host).Play();
+
+        Assert.True(result.Finished, $"{result} {kit.State()}");
+        Assert.Null(result.Stall);
+        Assert.True(summons.IsMonsterSpawned);
+        Assert.True(summonHits > 0, $"no summon attacked: {result}");
+        Assert.True(skillsUsed > 0, $"no summon used a skill: {result}");
+        Assert.DoesNotContain(kit.Lines, l => l.Contains("is missing", StringComparison.Ordinal));
+    }
 }

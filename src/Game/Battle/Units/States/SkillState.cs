@@ -55,16 +55,16 @@ public class SkillState : ActionState
                 for (int i = 0; i < monsters.Count; i++)
                 {
                     var monster = monsters[i];
-                    if (EngineObject.Alive(monster) && monster.IsAlive) Skill.ExecuteSkill(skill, unit, monster);
+                    if (EngineObject.Alive(monster) && monster.IsAlive) skill.ExecuteSkill(unit, monster);
                 }
         }
         else
         {
             var target = unit.TargetUnit;
             if (!EngineObject.Alive(target) || !target!.IsAlive) return;
-            Skill.ExecuteSkill(skill, unit, target);
+            skill.ExecuteSkill(unit, target!);
         }
-        Skill.PlaySkillEffect(skill, unit, unit.TargetUnit);
+        skill.PlaySkillEffect(unit, unit.TargetUnit);
         unit.RaiseExecuteSkill(skill);
     }
 }
