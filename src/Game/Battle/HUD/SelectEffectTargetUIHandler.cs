@@ -156,11 +156,4 @@ public sealed class SelectEffectTargetUIHandler : UIPopupBase
     {
         if (effectText != null) effectText.Text = string.Format(CultureInfo.InvariantCulture, "HP + {0}", value);
     }
-
-    /// <summary>A summon's heal skill asks for its target the same way; the stand-in answers with the player.</summary>
-    public void SetSkillEffectInfo(Skill skill, int effectValue, Action<Unit> callback)
-    {
-        ArgumentNullException.ThrowIfNull(skill);
-        SetPotionEffectInfo(effectValue, callback);
-    }
 }
