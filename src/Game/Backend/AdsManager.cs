@@ -1,3 +1,4 @@
+using Gemwarden.Engine.Core;
 using Gemwarden.Foundation;
 
 namespace Gemwarden.Backend;
@@ -8,5 +9,12 @@ public sealed class AdsManager : SingletonPersistent<AdsManager>
     protected override void Awake()
     {
         InitSingleton();
+    }
+
+    /// <summary>Stand-in: no advertising client yet, so no advertisement is ever available and only the failure callback runs.</summary>
+    public void ShowRewarded(Action? onSuccess, Action? onFailed)
+    {
+        Log.Info("AdsManager::ShowRewarded no rewarded video available");
+        onFailed?.Invoke();
     }
 }
