@@ -84,10 +84,10 @@ public sealed partial class LobbySceneBuilder
         popup.text_HP = Text(panel, "HP", "", 44f, Color.FromHex("#7BE09A"), Top, new Vector2(160f, -320f), new Vector2(200f, 50f), TextAlignment.MiddleLeft);
         Text(panel, "APCaption", "AP", 34f, Muted, Top, new Vector2(-10f, -380f), new Vector2(100f, 50f), TextAlignment.MiddleLeft);
         popup.text_AP = Text(panel, "AP", "", 44f, Color.FromHex("#F08A5A"), Top, new Vector2(160f, -380f), new Vector2(200f, 50f), TextAlignment.MiddleLeft);
-        Text(panel, "StrongCaption", "Strong vs", 30f, Muted, Top, new Vector2(-300f, -490f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
-        popup.strongElementInfoHandlers = [Element(panel, "Strong0", Top, new Vector2(-120f, -490f), 64f), Element(panel, "Strong1", Top, new Vector2(-45f, -490f), 64f)];
-        Text(panel, "WeakCaption", "Weak vs", 30f, Muted, Top, new Vector2(90f, -490f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
-        popup.weakElementInfoHandlers = [Element(panel, "Weak0", Top, new Vector2(260f, -490f), 64f), Element(panel, "Weak1", Top, new Vector2(335f, -490f), 64f)];
+        Text(panel, "StrongCaption", "Strong vs", 30f, Muted, Top, new Vector2(-310f, -490f), new Vector2(180f, 44f), TextAlignment.MiddleLeft);
+        popup.strongElementInfoHandlers = [Element(panel, "Strong0", Top, new Vector2(-185f, -490f), 64f), Element(panel, "Strong1", Top, new Vector2(-115f, -490f), 64f)];
+        Text(panel, "WeakCaption", "Weak vs", 30f, Muted, Top, new Vector2(60f, -490f), new Vector2(180f, 44f), TextAlignment.MiddleLeft);
+        popup.weakElementInfoHandlers = [Element(panel, "Weak0", Top, new Vector2(185f, -490f), 64f), Element(panel, "Weak1", Top, new Vector2(255f, -490f), 64f)];
 
         Section(panel, "SkillsCaption", "Boss skills", -580f);
         var skills = new SkillIconUIHandler[3];
@@ -144,8 +144,8 @@ public sealed partial class LobbySceneBuilder
         popup.canvasGroup = group;
         popup.levelTitleText = panel.Find("Title")!.GetComponent<Label>();
         popup.titleCloseButton = CloseCross(panel);
-        popup.prevButton = Button(panel, "PrevLevelButton", "<", Top, new Vector2(-300f, -70f), new Vector2(90f, 84f), PopupBuilders.Dismiss, 52f);
-        popup.nextButton = Button(panel, "NextLevelButton", ">", Top, new Vector2(300f, -70f), new Vector2(90f, 84f), PopupBuilders.Dismiss, 52f);
+        popup.prevButton = Button(panel, "PrevLevelButton", "<", Top, new Vector2(-230f, -70f), new Vector2(90f, 84f), PopupBuilders.Dismiss, 52f);
+        popup.nextButton = Button(panel, "NextLevelButton", ">", Top, new Vector2(230f, -70f), new Vector2(90f, 84f), PopupBuilders.Dismiss, 52f);
 
         var list = Rect(panel, "Items", Top, new Vector2(0f, -700f), new Vector2(860f, 1080f));
         popup.listItemParent = list.SceneObject;

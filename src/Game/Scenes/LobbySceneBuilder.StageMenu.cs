@@ -29,8 +29,8 @@ public sealed partial class LobbySceneBuilder
         BuildDifficultyDropdown(m, menu);
 
         // Arrows to the neighbouring stages.
-        menu.movePrevStageButton = Arrow(m, "PrevStageButton", "<", -455f);
-        menu.moveNextStageButton = Arrow(m, "NextStageButton", ">", 455f);
+        menu.movePrevStageButton = Arrow(m, "PrevStageButton", "<", -460f);
+        menu.moveNextStageButton = Arrow(m, "NextStageButton", ">", 460f);
 
         // Side buttons: those whose screens come later are drawn disabled.
         (menu.statButton, menu.statNotiDot) = SideButton(m, "StatButton", "Hero", "Icon/Item/equip_helmet_epic", -1f, 0, enabled: false);
@@ -60,7 +60,7 @@ public sealed partial class LobbySceneBuilder
 
     private static Button Arrow(SceneObject menu, string name, string glyph, float x)
     {
-        var button = Button(menu, name, glyph, Center, new Vector2(x, -40f), new Vector2(120f, 170f), Color.Black.WithAlpha(0.38f), 96f);
+        var button = Button(menu, name, glyph, Center, new Vector2(x, -300f), new Vector2(120f, 170f), Color.Black.WithAlpha(0.38f), 96f);
         return button;
     }
 
@@ -129,7 +129,7 @@ public sealed partial class LobbySceneBuilder
         dropdown.closeButton = catcher.SceneObject.AddComponent<Button>();
         dropdown.closeButton.Transition = SelectionTransition.None;
 
-        var list = UiFactory.Box(root.SceneObject, "Items", Top, new Vector2(0f, -48f), new Vector2(300f, 3 * 86f + 16f), Color.FromHex("#10141F").WithAlpha(0.96f), 24f);
+        var list = UiFactory.Box(root.SceneObject, "Items", Top, new Vector2(0f, -80f), new Vector2(300f, 3 * 86f + 16f), Color.FromHex("#10141F").WithAlpha(0.96f), 24f);
         list.RectTransform.Pivot = new Vector2(0.5f, 1f);
         list.RaycastTarget = true;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();

@@ -65,15 +65,16 @@ public sealed partial class LobbySceneBuilder : ISceneBuilder
         camera.Orthographic = true;
         camera.Near = 0.1f;
         camera.Far = 100f;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 9f, -14f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
+        // Characters face +z (towards the party in battle), so the camera looks back from that side.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 9f, 14f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.1f, 0f));
         var view = cameraObject.AddComponent<LobbyBackgroundView>();
         view.material = manager.lobbyBackgroundMaterial;
         view.targetCamera = camera;
         manager.lobbyBackgroundMaterial.SetColor(LobbyManager.BackgroundColorProperty, LobbyMapTemplates.BackgroundColors[0]);
 
         var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
     }
 
     // Small layout helpers: everything is anchored at one point of its parent.
