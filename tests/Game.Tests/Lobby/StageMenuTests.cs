@@ -42,15 +42,24 @@ public class StageMenuTests
         lobby.SetProgress(StageDifficulty.Easy, 2, 2, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 2);
         var level2Map = menu.currentMapObject!;
         Assert.EndsWith("map_2_tidemarsh", level2Map.Name);
+        var manager = LobbyManager.Instance!;
+        var colors = manager.backgroundColorData.colors;
+        manager.currentStageLevel = 2;
+        manager.SetBackgroundColor(1, 0f);
+
         lobby.Tap("PrevStageButton"); // 2-1
         Assert.Same(level2Map, menu.currentMapObject);
         lobby.Host.RunFor(1.5f);
+        Assert.Equal(colors[1], manager.BackgroundColor);
         lobby.Tap("PrevStageButton"); // 1-10
         Assert.EndsWith("map_1_greenwood", menu.currentMapObject!.Name);
+        Assert.NotEqual(colors[1], manager.BackgroundColor); // on its way over a second
+        Assert.NotEqual(colors[0], manager.BackgroundColor);
         Assert.False(level2Map.IsAlive);
         Assert.True(menu.IsCameraTurning);
         lobby.Host.RunFor(1.5f);
         Assert.False(menu.IsCameraTurning);
+        Assert.Equal(colors[0], manager.BackgroundColor);
         // A full turn ends where it started.
         var yaw = menu.cameraRig!.LocalRotation;
         Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(yaw, System.Numerics.Quaternion.Identity)) > 0.999f);
