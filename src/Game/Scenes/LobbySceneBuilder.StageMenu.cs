@@ -18,7 +18,7 @@ public sealed partial class LobbySceneBuilder
         rt.Stretch();
         var menu = rt.SceneObject.AddComponent<StageMenuHandler>();
         menu.canvasGroup = rt.SceneObject.AddComponent<CanvasGroup>();
-        menu.cameraZoomValue = 3.4f;
+        menu.cameraZoomValue = 3.6f;
         menu.cameraRotateDuration = 1.2f;
         var m = rt.SceneObject;
 
@@ -94,14 +94,14 @@ public sealed partial class LobbySceneBuilder
 
     private static void BuildStarCounter(SceneObject menu)
     {
-        var button = Button(menu, "StarRewardButton", "", new Vector2(1f, 1f), new Vector2(-120f, -480f), new Vector2(200f, 110f), Color.FromHex("#1C2438").WithAlpha(0.9f));
+        var button = Button(menu, "StarRewardButton", "", new Vector2(1f, 1f), new Vector2(-135f, -480f), new Vector2(230f, 110f), Color.FromHex("#1C2438").WithAlpha(0.9f));
         button.SceneObject.GetComponent<Image>()!.CornerRadius = 55f;
         var counter = button.SceneObject.AddComponent<StarRewardHandler>();
         counter.button_StarReward = button;
         var star = UiFactory.Box(button.SceneObject, "Star", new Vector2(0f, 0.5f), new Vector2(52f, 2f), new Vector2(72f, 72f), Color.White);
         star.Enabled = false;
         star.SceneObject.AddComponent<StarShape>().source = star;
-        counter.text_StarCount = Text(button.SceneObject, "StarCount", "× 0", 40f, Color.White, new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(120f, 60f));
+        counter.text_StarCount = Text(button.SceneObject, "StarCount", "× 0", 40f, Color.White, new Vector2(0f, 0.5f), new Vector2(155f, 0f), new Vector2(140f, 60f));
         counter.noti = UiFactory.Box(button.SceneObject, "Noti", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(30f, 30f), Color.FromHex("#E0443A"), 15f).SceneObject;
         counter.noti.SetActive(false);
         // New stars rise from the stage's star row.

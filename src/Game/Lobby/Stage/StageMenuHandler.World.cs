@@ -13,6 +13,8 @@ public sealed partial class StageMenuHandler
     /// <summary>The animation index the boss preview plays (taunting).</summary>
     public const int TauntingAnimation = 1;
 
+    /// <summary>The tallest a boss preview may stand (world units), so the largest bosses stay clear of the title.</summary>
+    public float previewMaxHeight = 2.1f;
     public Transform? cameraRig;
     public SceneObject? currentMapObject;
     public Monster? currentMonster;
@@ -65,12 +67,23 @@ public sealed partial class StageMenuHandler
         t.Rotation = Quaternion.Identity;
         float size = currentMonster.monsterData?.normalSize ?? 1f;
         t.LocalScale = new Vector3(size, size, size);
+        FitPreview(currentMonster.SceneObject);
         var animator = currentMonster.SceneObject.GetComponent<Animator>();
         if (animator != null && animator.HasParameter(CharacterAnimations.AnimIndex))
         {
             animator.SetInteger(CharacterAnimations.AnimIndex, TauntingAnimation);
             animator.SetTrigger(CharacterAnimations.Animating);
         }
+    }
+
+    private void FitPreview(SceneObject boss)
+    {
+        var body = boss.GetComponentInChildren<SkinnedMeshRenderer>();
+        if (body == null || previewMaxHeight <= 0f) return;
+        body.RecalculateBounds();
+        float height = body.Bounds.Max.Y;
+        if (height <= previewMaxHeight) return;
+        boss.Transform.LocalScale *= previewMaxHeight / height;
     }
 
     /// <summary>One full turn of the camera rig about the vertical axis; a turn still running is finished first.</summary>
