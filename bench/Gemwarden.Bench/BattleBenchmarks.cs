@@ -44,7 +44,7 @@ public class BattleBenchmarks
         EventBridge.EnsureRegistered();
         host = new HeadlessHost(frameStep: 1f / 30f);
         data = BattleSetup.StartData(host);
-        SceneManager.Register(GameSetup.LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "", Color.Black));
+        SceneManager.Register(GameSetup.LobbyScene, new LobbySceneBuilder());
     }
 
     /// <summary>Easy 1-1 from its scene's load to the clear, at 30 frames a second of game time.</summary>

@@ -34,7 +34,7 @@ public static class PlayAllStages
         var record = data.userDataController.playerData;
         record.abilityPoint_HP = points;
         record.abilityPoint_AP = points;
-        SceneManager.Register(GameSetup.LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "", Color.Black));
+        SceneManager.Register(GameSetup.LobbyScene, new LobbySceneBuilder());
 
         int wins = 0, losses = 0, stalls = 0;
         var total = Stopwatch.StartNew();

@@ -24,7 +24,7 @@ public sealed partial class GameManager
             popup?.ShowMessage(MessageType.NotEnoughStamina, null, null);
             return;
         }
-        // The stage menu hides itself here once the lobby has one.
+        LobbyManager.Instance?.lobbyUIController?.stageMenuHandler?.SetCanvas(false);
         SoundManager.Instance?.StopBGM(1f);
         EventBridge.RaiseOnClickStartButton();
     }

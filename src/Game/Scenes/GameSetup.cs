@@ -14,7 +14,7 @@ public static class GameSetup
     public static void RegisterScenes()
     {
         SceneManager.Register(SignInScene, new SignInSceneBuilder());
-        SceneManager.Register(LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "the camp between stages", Color.FromHex("#1B2A3F")));
+        SceneManager.Register(LobbyScene, new LobbySceneBuilder());
         for (int level = 1; level <= StageLevels; level++)
             SceneManager.Register(level + 1, new GameSceneBuilder(level));
     }

@@ -27,7 +27,7 @@ internal sealed class BattleKit : IDisposable
         stage?.Invoke(Stage);
         SceneManager.Register(level + 1, new GameSceneBuilder(level));
         if (!SceneManager.HasScene(GameSetup.LobbyScene))
-            SceneManager.Register(GameSetup.LobbyScene, new PlaceholderSceneBuilder("Lobby", "Lobby", "", Color.Black));
+            SceneManager.Register(GameSetup.LobbyScene, new LobbySceneBuilder());
         EnterGameScene(Host);
         if (waitReady) Host.RunUntilOrFail(() => StageManager.Instance!.IsReadyStage, "the stage to open", 200);
     }

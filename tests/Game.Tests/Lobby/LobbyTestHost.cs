@@ -1,0 +1,58 @@
+using Gemwarden.Data;
+using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Hosting;
+using Gemwarden.Foundation;
+using Gemwarden.Lobby;
+using Gemwarden.Scenes;
+
+namespace Gemwarden.Game.Tests.Lobby;
+
+/// <summary>The real game started on a fresh folder and brought to the lobby, with the lobby's parts at hand.</summary>
+public sealed class LobbyTestHost : IDisposable
+{
+    public const string StatusBarPath = "StatusBar";
+
+    public HeadlessHost Host { get; }
+    public readonly List<string> Lines = new();
+
+    public LobbyTestHost()
+    {
+        EventBridge.EnsureRegistered();
+        Host = new HeadlessHost(frameStep: 0.05f);
+        Data.GameContent.SeedAssetCache(Host.DataFolder);
+        Log.AddSink((_, text) => { lock (Lines) Lines.Add(text); });
+        GameSetup.Start();
+        Host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby", maxFrames: 600);
+        Host.RunFor(1f);
+    }
+
+    public UserDataController Users => DataManager.Instance!.userDataController;
+    public PlayerData Player => Users.playerData;
+    public StageDataController Stages => DataManager.Instance!.stageDataController;
+    public LobbyUIController UI => LobbyManager.Instance!.lobbyUIController!;
+    public StageMenuHandler StageMenu => UI.stageMenuHandler!;
+    public StatusUIHandler Status => UI.statusUIHandler!;
+    public LobbyPopupController Popups => LobbyPopupController.Instance!;
+    public string Message => Popups.messagePopupHandler!.descriptionText!.Text;
+
+    /// <summary>Moves the progress and selects its stage, then lets the menu redraw.</summary>
+    public void SetProgress(StageDifficulty difficulty, int level, int subLevel, params int[] stars)
+    {
+        Player.currentDifficulty = difficulty;
+        Player.currentStageLevel = level;
+        Player.currentStageSubLevel = subLevel;
+        Player.starCountList = stars.ToList();
+        Stages.selectedStageDifficulty = difficulty;
+        Stages.SelectStage(Stages.GetStageInfoData(difficulty, level, subLevel));
+        StageMenu.Initialize();
+    }
+
+    /// <summary>Taps the named object (failing when something covers it) and lets the fades it starts end.</summary>
+    public void Tap(string nameOrPath)
+    {
+        Host.TapObject(nameOrPath);
+        Host.RunFor(0.3f);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
