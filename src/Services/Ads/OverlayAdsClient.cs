@@ -125,6 +125,9 @@ public sealed class OverlayAdsClient : IAdsClient
             if (obj != null && obj.IsAlive) EngineObject.Destroy(obj);
             if (rewarded) RewardedClosed?.Invoke();
             else InterstitialClosed?.Invoke();
+            // As a mediation client does, the next advertisement is fetched once this one is gone.
+            if (rewarded) LoadRewarded();
+            else LoadInterstitial();
         });
         if (rewarded) RewardedOpened?.Invoke();
         else InterstitialOpened?.Invoke();

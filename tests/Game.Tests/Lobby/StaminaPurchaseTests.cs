@@ -69,7 +69,7 @@ public class StaminaPurchaseTests
         Assert.Equal(3, StaminaController.Instance!.ChargeLimitCountByAd);
 
         // Watched to its end, it adds five stored points once.
-        AdsManager.Instance.LoadRewarded();
+        Assert.True(ads.IsRewardedAvailable); // the next one is fetched when one closes
         lobby.Tap("AdOfferButton");
         lobby.Host.RunFor(Gemwarden.Services.Ads.OverlayAdsClient.DefaultLength + 0.5f);
         ads.Close();
