@@ -75,9 +75,9 @@ public sealed partial class GameSceneBuilder
         var bar = Bar(obj, "PlayerHP", new Vector2(0f, 0.5f), new Vector2(300f, -18f), new Vector2(360f, 30f), HpColor);
         var numbers = UIObject.CreateRect("HpText", bar, new Vector2(360f, 30f), Vector2.Zero);
         numbers.AnchorMin = numbers.AnchorMax = new Vector2(0.5f, 0.5f);
-        var current = UiFactory.Text(numbers.SceneObject, "Current", "", 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(100f, 30f), TextAlignment.MiddleRight);
+        var current = UiFactory.Text(numbers.SceneObject, "Current", "", 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(100f, 30f), TextAlignment.MiddleRight);
         UiFactory.Text(numbers.SceneObject, "Slash", "/", 26f, UiFactory.Mist, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 30f));
-        var max = UiFactory.Text(numbers.SceneObject, "Max", "", 26f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 30f), TextAlignment.MiddleLeft);
+        var max = UiFactory.Text(numbers.SceneObject, "Max", "", 26f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(100f, 30f), TextAlignment.MiddleLeft);
         var handler = bar.AddComponent<HPUIHandler>();
         handler.hpImage = bar.Find("Fill")!.GetComponent<Image>();
         handler.textParent = numbers;
