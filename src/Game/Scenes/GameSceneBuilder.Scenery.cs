@@ -9,9 +9,11 @@ public sealed partial class GameSceneBuilder
 {
     private const int CloudCount = 6;
 
-    /// <summary>The scenery chunks of this stage level along the path and clouds drifting high over it.</summary>
-    private void BuildScenery()
+    /// <summary>The scenery chunks of this stage level along the path, clouds drifting high over it, and the screen effects' volume.</summary>
+    private void BuildScenery(CameraController cameras)
     {
+        var post = new SceneObject("PostProcessVolume").AddComponent<PostProcessVolume>();
+        cameras.volume = post;
         var environment = new SceneObject("EnvironmentController").AddComponent<EnvironmentController>();
         environment.environments = SceneryTemplates.Register(stageLevel);
 
