@@ -11,7 +11,7 @@ namespace Gemwarden.Bench;
 
 /// <summary>
 /// One frame of a battle with five monsters while the player considers a link (update and draw submission, the
-/// headless renderer recording), and one whole stage played by the bot from the load of its scene to its result.
+/// headless renderer recording), the same frame with effects playing, and one whole stage played by the bot from the load of its scene to its result.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmarks
@@ -34,8 +34,45 @@ public class BattleBenchmarks
         host.RunFor(2f);
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void BattleFrame() => host.Step();
+
+    private int effectFrame;
+
+    /// <summary>As <see cref="SetupFrame"/>, with the boss circle and a buff aura on every monster playing.</summary>
+    [GlobalSetup(Target = nameof(BattleFrameWithEffects))]
+    public void SetupEffectsFrame()
+    {
+        SetupFrame();
+        var pool = EffectPoolHandler.Instance!;
+        pool.PlayEffect(EEffectType.BossMagicCircle, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        foreach (var m in BattleManager.Instance!.StepMonsters)
+        {
+            var aura = pool.PlayEffect(EEffectType.Nature_ForestEnergy, m.Transform.Position, System.Numerics.Quaternion.Identity)!;
+            pool.AddLinkedEffect(m, new UnitEffect(m, aura, EEffectType.Nature_ForestEnergy));
+        }
+        // Warm the stacks and the particles' buffers with a few rounds of hits.
+        for (int i = 0; i < 240; i++) BattleFrameWithEffects();
+    }
+
+    /// <summary>A battle frame while hits, critical hits, element hits, heals and deaths keep going off.</summary>
+    [Benchmark]
+    public void BattleFrameWithEffects()
+    {
+        var monsters = BattleManager.Instance!.StepMonsters;
+        var m = monsters[effectFrame % monsters.Count];
+        var kind = (effectFrame / 4 % 5) switch
+        {
+            0 => EEffectType.Hit,
+            1 => EEffectType.CriticalHit,
+            2 => EEffectType.ElementHit,
+            3 => EEffectType.Heal,
+            _ => EEffectType.MonsterDead,
+        };
+        if (effectFrame % 4 == 0) EffectPoolHandler.Instance!.PlayEffect(kind, m.Transform.Position, System.Numerics.Quaternion.Identity);
+        effectFrame++;
+        host.Step();
+    }
 
     [GlobalSetup(Target = nameof(WholeStageByBot))]
     public void SetupStage()

@@ -149,10 +149,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public void BeginWorld(in World.CameraState camera)
     {
         if (inWorld) EndWorld();
-        switch (camera.ClearFlags)
+        // An off-screen pass is cleared there.
+        if (!BeginPostTarget(camera))
         {
-            case World.CameraClearFlags.SolidColor: RL.ClearBackground(ToRaylib(camera.ClearColor)); break;
-            case World.CameraClearFlags.DepthOnly: ClearDepthOnly(); break;
+            switch (camera.ClearFlags)
+            {
+                case World.CameraClearFlags.SolidColor: RL.ClearBackground(ToRaylib(camera.ClearColor)); break;
+                case World.CameraClearFlags.DepthOnly: ClearDepthOnly(); break;
+            }
         }
         worldCamera = new Camera3D
         {
@@ -178,6 +182,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
+        EndPostTarget();
     }
 
     public void DrawCube(in Matrix4x4 world, Color color)
@@ -388,6 +393,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         textures.Clear();
         renderTargets.Clear();
         DisposeMeshes();
+        DisposePostEffects();
         foreach (var decoding in prefetched.Values)
         {
             var image = decoding.GetAwaiter().GetResult();

@@ -30,6 +30,17 @@ public sealed class UIWorldFollower : Behaviour
     /// <summary>The camera that sees the point; null uses <see cref="World.Camera.Main"/>.</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>
+    /// Share of the remaining distance covered per frame, 0..1 (1: stays exactly on the point). A smaller value
+    /// lets the element trail its target smoothly; the first placement after <see cref="Snap"/> is exact.
+    /// </summary>
+    public float Damp { get; set; } = 1f;
+
+    private bool snapNext = true;
+
+    /// <summary>The next placement lands on the point at once (a new target).</summary>
+    public void Snap() => snapNext = true;
+
     /// <summary>False while the point cannot be shown (behind the camera, no camera, no target).</summary>
     public bool IsVisible { get; private set; }
     /// <summary>The followed point on the screen: pixels from the bottom left, z the distance in front of the camera.</summary>
@@ -77,7 +88,12 @@ public sealed class UIWorldFollower : Behaviour
             // At or behind the near plane the projection mirrors through the eye: nothing to show.
             visible = screen.Z >= cam.Near && float.IsFinite(screen.X) && float.IsFinite(screen.Y);
             if (visible && Transform is RectTransform rect)
-                rect.CanvasPosition = CanvasScaler.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + CanvasOffset;
+            {
+                var goal = CanvasScaler.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + CanvasOffset;
+                float share = snapNext ? 1f : Math.Clamp(Damp, 0f, 1f);
+                rect.CanvasPosition = share >= 1f ? goal : Vector2.Lerp(rect.CanvasPosition, goal, share);
+                snapNext = false;
+            }
         }
         SetVisible(visible);
     }

@@ -23,6 +23,8 @@ public readonly record struct CameraState
     public float Aspect { get; init; }
     public CameraClearFlags ClearFlags { get; init; }
     public Color ClearColor { get; init; }
+    /// <summary>Colour fringing the renderer applies to this pass's image, 0..1 (0: none).</summary>
+    public float ChromaticAberration { get; init; }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);

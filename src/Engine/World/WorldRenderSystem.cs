@@ -52,9 +52,10 @@ internal static class WorldRenderSystem
         var size = renderer.ScreenSize;
         float aspect = size.X > 0 && size.Y > 0 ? size.X / size.Y : 1f;
         renderer.SetWorldLighting(DirectionalLight.Current);
+        float aberration = PostProcessVolume.CurrentChromaticAberration;
         foreach (var camera in Cameras)
         {
-            var state = camera.GetState(aspect);
+            var state = camera.GetState(aspect) with { ChromaticAberration = aberration };
             renderer.BeginWorld(state);
             try { DrawThrough(renderer, camera, state); }
             finally { renderer.EndWorld(); }

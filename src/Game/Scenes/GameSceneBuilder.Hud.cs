@@ -202,6 +202,10 @@ public sealed partial class GameSceneBuilder
             handler.maxFuryIconObject = maxFury.SceneObject;
             handler.skillIconImage = skill;
             handler.turnCountUIHandler = turnCount;
+            handler.followTarget = obj.AddComponent<FollowTargetUI>();
+            // Canvas units from the monster's foot to the bar's centre; the bar trails a moving camera a little.
+            handler.followTarget.offset = new Vector3(0f, -48f, 0f);
+            handler.followTarget.damp = 0.35f;
             return obj;
         });
     }

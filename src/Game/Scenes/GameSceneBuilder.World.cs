@@ -133,17 +133,6 @@ public sealed partial class GameSceneBuilder
         pathShape.Shape = PrimitiveType.Plane;
         pathShape.Size = new Vector3(5f, 1f, length);
         pathShape.Color = PathColor;
-        // Stones along the path give the walk something to pass.
-        for (int i = 0; i < 24; i++)
-        {
-            var stone = new SceneObject("Stone" + i, root);
-            float side = i % 2 == 0 ? -1f : 1f;
-            stone.Transform.Position = new Vector3(side * (4.5f + (i * 37 % 5)), 0.3f, -20f + i * 9.5f);
-            var s = stone.AddComponent<PrimitiveRenderer>();
-            s.Shape = i % 3 == 0 ? PrimitiveType.Sphere : PrimitiveType.Cube;
-            s.Size = new Vector3(0.8f + i % 3 * 0.4f, 0.6f + i % 2 * 0.5f, 0.9f);
-            s.Color = Color.FromHex(i % 3 == 0 ? "#3E6B37" : "#6F6A63");
-        }
     }
 
     private static Transform[] Points(SceneObject parent, string name, params Vector3[] positions)

@@ -33,6 +33,7 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         else Log.Error("GameSceneBuilder::Build the monster table is not loaded");
 
         var world = BuildWorld();
+        BuildScenery(world.Cameras);
 
         var canvas = UiFactory.Canvas("GameCanvas", 0);
         // The backdrop stays under the board, so the world shows above it.

@@ -10,7 +10,6 @@ namespace Gemwarden.Battle;
 /// The status bar under a monster of the current step: health, the fury gauge that readies its skill when full,
 /// its turn-delay count, its element and the mark of the player's target. It follows its monster on screen.
 /// </summary>
-/// <remarks>Stand-in look: plain bars until the battle screen's HUD exists; the operations are the ones it keeps.</remarks>
 public sealed class MonsterStatusUIHandler : HPUIHandler
 {
     public const string PoolKey = "MonsterStatusHandler";
@@ -24,19 +23,17 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
     public Image? furyGaugeImage;
     public SceneObject? maxFuryIconObject;
     public Image? skillIconImage;
-    /// <summary>Canvas units from the monster's foot point to the bar's centre.</summary>
-    public Vector2 offset = new(0f, -48f);
+    public FollowTargetUI? followTarget;
 
     private float furyValue;
     private float shownFury;
     private Tween? furyTween;
-    private Unit? followTarget;
-    private SkinnedMeshRenderer? targetMesh;
+    private Unit? followUnit;
     private float skillIconHideAt = -1f;
 
     public float FuryValue => furyValue;
     public bool IsMaxFury => furyValue >= MaxFury - FuryEpsilon;
-    public Unit? FollowTarget => followTarget;
+    public Unit? FollowTarget => followUnit;
 
     protected override void Awake()
     {
@@ -47,8 +44,7 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
 
     public void SetFollowTarget(Unit unit)
     {
-        followTarget = unit;
-        targetMesh = unit.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>(true);
+        followUnit = unit;
         ResetValue(unit.unitData.maxHP);
         SetCurrentHP(unit.unitData.currentHP);
         furyTween?.Kill();
@@ -57,7 +53,8 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
         if (maxFuryIconObject != null) maxFuryIconObject.SetActive(false);
         if (skillIconImage != null) skillIconImage.SceneObject.SetActive(false);
         SceneObject.SetActive(true);
-        Follow();
+        followTarget?.SetTarget(unit.Transform);
+        followTarget?.Follower.Follow();
     }
 
     public void SetFocus(bool set)
@@ -109,34 +106,7 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
             skillIconHideAt = -1f;
             skillIconImage.SceneObject.SetActive(false);
         }
-        Follow();
     }
-
-    private void Follow()
-    {
-        if (followTarget == null) return;
-        if (!EngineObject.Alive(followTarget.SceneObject))
-        {
-            followTarget = null;
-            SceneObject.SetActive(false);
-            return;
-        }
-        var camera = Camera.Main;
-        if (camera == null) return;
-        var t = followTarget.Transform.Position;
-        var world = targetMesh != null ? new Vector3(t.X, targetMesh.Bounds.Min.Y, t.Z) : t;
-        var screen = camera.WorldToScreenPoint(world);
-        // Behind the camera there is nothing to point at.
-        var rect = RectTransform;
-        if (screen.Z <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(-10000f, -10000f);
-            return;
-        }
-        rect.AnchoredPosition = CanvasScaler.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset;
-    }
-
-    private RectTransform RectTransform => SceneObject.GetRect();
 
     protected override void OnDestroy()
     {

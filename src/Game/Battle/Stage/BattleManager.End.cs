@@ -32,6 +32,11 @@ public sealed partial class BattleManager
 
     private void ShrinkBossCircle()
     {
+        if (bossEffectParticle != null)
+        {
+            EffectPoolHandler.Instance?.PushSpawnEffect(EEffectType.BossMagicCircle, bossEffectParticle);
+            bossEffectParticle = null;
+        }
         var circle = bossMagicCircle;
         if (circle == null || !circle.ActiveSelf) return;
         var t = circle.Transform;

@@ -8,8 +8,8 @@ namespace Gemwarden.Battle;
 /// Chooses which of the battle's virtual cameras shows the world: Main follows the walk, Battle frames the
 /// target group of the fight, Event and Victory the scripted moments. The chosen one is the only one enabled.
 /// The cameras keep the angle set on them rather than turning to their subject, so that the subject stands in
-/// the top part of the portrait screen, above the board. There is no post-processing volume yet, so the
-/// chromatic aberration of a shake is kept as a value only.
+/// the top part of the portrait screen, above the board. A shake may also fringe the picture through the scene's
+/// post-processing volume.
 /// </summary>
 public sealed class CameraController : Singleton<CameraController>
 {
@@ -18,19 +18,23 @@ public sealed class CameraController : Singleton<CameraController>
     public VirtualCamera? vCam_Event;
     public VirtualCamera? vCam_Victory;
     public TargetGroup? battleCamTargetGroup;
+    public PostProcessVolume? volume;
     public float defaultGroupRadius = 0.5f;
     public float minGroupRadius = 1f;
     public float defaultShakeDuration = 0.5f;
     public float shakeChromaticAberration = 0.5f;
     public VirtualCamera? currentCamera;
     public CameraNoise? cameraPerlinNoise;
+    public ChromaticAberration? chromaticAberration;
+    private bool chromaticLookedUp;
     private Coroutine? shakeCameraCoroutine;
 
     /// <summary>The player's camera target the walk cameras follow.</summary>
     public Transform? focusTarget;
 
-    /// <summary>The aberration strength a shake asked for (0 when off); there is no screen effect drawing it yet.</summary>
-    public float ChromaticAberrationIntensity { get; private set; }
+    /// <summary>The aberration the volume draws now (0 when off or without a volume).</summary>
+    public float ChromaticAberrationIntensity =>
+        chromaticAberration != null && chromaticAberration.Active ? chromaticAberration.Intensity : 0f;
 
     public CameraType CurrentCameraType { get; private set; }
 
@@ -108,7 +112,16 @@ public sealed class CameraController : Singleton<CameraController>
     {
         if (duration == 0f) duration = defaultShakeDuration;
         cameraPerlinNoise = currentCamera != null ? currentCamera.SceneObject.GetComponent<CameraNoise>() : cameraPerlinNoise;
-        ChromaticAberrationIntensity = onChromatic ? shakeChromaticAberration : 0f;
+        if (!chromaticLookedUp)
+        {
+            chromaticLookedUp = true;
+            chromaticAberration = volume?.Profile.ChromaticAberration;
+        }
+        if (chromaticAberration != null)
+        {
+            chromaticAberration.Intensity = onChromatic ? shakeChromaticAberration : 0f;
+            chromaticAberration.Active = onChromatic;
+        }
         if (cameraPerlinNoise != null)
         {
             cameraPerlinNoise.AmplitudeGain = amplitudeGain;
@@ -127,7 +140,11 @@ public sealed class CameraController : Singleton<CameraController>
             cameraPerlinNoise.AmplitudeGain = 0f;
             cameraPerlinNoise.FrequencyGain = 0f;
         }
-        ChromaticAberrationIntensity = 0f;
+        if (chromaticAberration != null)
+        {
+            chromaticAberration.Intensity = 0f;
+            chromaticAberration.Active = false;
+        }
         shakeCameraCoroutine = null;
     }
 }

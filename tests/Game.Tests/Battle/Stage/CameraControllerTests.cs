@@ -59,4 +59,28 @@ public class CameraControllerTests
         Assert.Equal((0f, 0f, 0f), (noise.AmplitudeGain, noise.FrequencyGain, cameras.ChromaticAberrationIntensity));
         Assert.False(cameras.IsShaking);
     }
+
+    [Fact]
+    public void A_chromatic_shake_fringes_the_world_pass_until_the_shake_ends_and_a_plain_one_clears_it()
+    {
+        using var kit = new BattleKit(frameStep: 0.02f);
+        var cameras = CameraController.Instance!;
+        cameras.ChangeCamera(CameraType.Main);
+        kit.Host.Step();
+        Assert.Equal(0f, kit.Host.Renderer.LastCamera.ChromaticAberration);
+
+        cameras.ShakeCamera(0.2f, true, 1f, 1f);
+        kit.Host.Step();
+        Assert.Equal(cameras.shakeChromaticAberration, kit.Host.Renderer.LastCamera.ChromaticAberration);
+        Assert.True(cameras.chromaticAberration!.Active);
+        // A plain shake during it switches the fringing off at once.
+        cameras.ShakeCamera(0f, false, 1f, 1f);
+        kit.Host.Step();
+        Assert.Equal(0f, kit.Host.Renderer.LastCamera.ChromaticAberration);
+        cameras.ShakeCamera(0f, true, 1f, 1f);
+        kit.Host.RunFor(0.25f);
+        Assert.False(cameras.IsShaking);
+        Assert.Equal(0f, kit.Host.Renderer.LastCamera.ChromaticAberration);
+        Assert.False(cameras.chromaticAberration.Active);
+    }
 }
