@@ -15,6 +15,8 @@ public sealed partial class LobbySceneBuilder
     internal static SummonMonsterCardSlot SummonCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool full = true)
     {
         var frame = UiFactory.Box(parent, name, anchor, position, size, PlateEdge, 22f);
+        // Wired while inactive, so that the card's set-up runs with its parts in place.
+        frame.SceneObject.SetActive(false);
         frame.RaycastTarget = true;
         var bg = UiFactory.Box(frame.SceneObject, "ElementBG", Center, Vector2.Zero, size - new Vector2(8f, 8f), CardColors.ElementBackground(ElementType.None), 19f);
         var card = frame.SceneObject.AddComponent<SummonMonsterCardSlot>();
@@ -58,6 +60,7 @@ public sealed partial class LobbySceneBuilder
             arrow.SceneObject.SetActive(false);
             card.levelUpArrow = arrow.SceneObject.Transform;
         }
+        frame.SceneObject.SetActive(true);
         return card;
     }
 

@@ -155,4 +155,27 @@ public class CrewChangesTests : IDisposable
         RuneOn(summon);
         Assert.Equal(bare + 20, card.GetScore());
     }
+
+    [Fact]
+    public void A_card_made_while_the_menu_runs_opens_on_a_tap_and_a_one_second_hold_swallows_the_next_click()
+    {
+        var canvas = Foundation.FoundationKit.Canvas();
+        var card = Scenes.LobbySceneBuilder.SummonCard(canvas, "LiveCard", new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(240f, 310f));
+        card.AssignSummonMonster(Owned(105));
+        int taps = 0, holds = 0;
+        card.OnClickButtonHandler = _ => taps++;
+        card.OnActivatedHold = () => holds++;
+        var point = Engine.Hosting.HeadlessHost.CanvasPointOf(card.SceneObject);
+
+        t.Host.Tap(point);
+        Assert.Equal((1, 0), (taps, holds));
+
+        t.Host.Press(point);
+        t.Host.RunFor(1.05f);
+        t.Host.Release();
+        t.Host.Step();
+        Assert.Equal((1, 1), (taps, holds));
+        t.Host.Tap(point);
+        Assert.Equal(2, taps);
+    }
 }
