@@ -92,6 +92,9 @@ public sealed partial class LobbySceneBuilder
             card.SceneObject.AddComponent<IgnoreScrollDragging>().scrollRect = scroll;
             return card;
         };
+        // The drop-down lists open over the storage.
+        menu.menuDropdown.SceneObject.SetAsLastSibling();
+        menu.sortDropdown.SceneObject.SetAsLastSibling();
         return menu;
     }
 }

@@ -83,8 +83,10 @@ public sealed partial class LobbySceneBuilder
         popup.button_ChangeNickname = Button(panel, "RenameButton", "Rename", Top, new Vector2(-230f, -710f), new Vector2(220f, 70f), PopupBuilders.Dismiss, 32f, enabled: false);
         popup.monsterStatUIHandler = BuildStats(panel, new Vector2(240f, -460f));
 
-        var actions = Rect(panel, "Actions", Bottom, new Vector2(0f, 380f), new Vector2(900f, 0f));
-        actions.Pivot = new Vector2(0.5f, 0.5f);
+        // Stretched across the panel, so that the panel grows open by its height alone.
+        var actions = Rect(panel, "Actions", Bottom, new Vector2(0f, 460f), new Vector2(0f, 0f));
+        actions.AnchorMin = new Vector2(0f, 0f);
+        actions.AnchorMax = new Vector2(1f, 0f);
         actions.SceneObject.AddComponent<RectMask>();
         popup.buttonParent = actions;
         popup.buttonPanelSize = 560f;
@@ -152,7 +154,7 @@ public sealed partial class LobbySceneBuilder
         var result = UiFactory.Group(panel, "Result", 0f);
         popup.resultSlotCanvasGroup = result;
         popup.resultCardSlot = SummonCard(result.SceneObject, "ResultCard", Center, new Vector2(0f, -20f), new Vector2(280f, 370f));
-        popup.specialMergeEffect = Text(panel, "Special", "Grade up!", 60f, UiFactory.Gold, Top, new Vector2(0f, -160f), new Vector2(600f, 80f), shadow: true).SceneObject;
+        popup.specialMergeEffect = Text(panel, "Special", "Grade up!", 60f, UiFactory.Gold, Top, new Vector2(0f, -160f), new Vector2(600f, 80f)).SceneObject;
         Text(panel, "Hint", "Pick a partner from the storage", 32f, Muted, Bottom, new Vector2(0f, 150f), new Vector2(800f, 50f));
         popup.mergeButton = Button(panel, "MergeButton", "Merge", Bottom, new Vector2(-170f, 75f), new Vector2(300f, 100f), Color.FromHex("#8A4FC0"));
         popup.closeButton = Button(panel, "CloseButton", GlobalParams.Text_Cancel, Bottom, new Vector2(170f, 75f), new Vector2(300f, 100f), PopupBuilders.Dismiss);

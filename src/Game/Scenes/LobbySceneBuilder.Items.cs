@@ -68,6 +68,9 @@ public sealed partial class LobbySceneBuilder
         popup.customScrollRect = scroll;
         popup.slotParent = content.SceneObject;
         popup.slotPrefab = parent => ItemSlot(parent, "ItemSlot", Center, Vector2.Zero, InventorySlotSize);
+        // One panel height on this layout: the list is sized for it, so the size button stays hidden.
+        popup.reducedSize = popup.expandedSize = 1500f;
+        popup.dropdownUIHandler.SceneObject.SetAsLastSibling();
         root.SetActive(true);
         return popup;
     }

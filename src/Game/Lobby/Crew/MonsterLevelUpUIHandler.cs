@@ -84,6 +84,8 @@ public sealed class MonsterLevelUpUIHandler : Behaviour
         target.level += upAmount;
         DataManager.Instance?.userDataController?.playerData.AddDataFlag(PlayerDataFlag.SummonList);
         cardSlot?.SetLevel();
+        // The gauge and arrow follow the new level at once; the count below only animates the number.
+        cardSlot?.SetExp();
         if (levelMarkRectTransform != null)
         {
             var mark = levelMarkRectTransform;
