@@ -30,8 +30,7 @@ public sealed partial class LobbySceneBuilder
         ui.shopMenuHandler = PendingMenu(strip.SceneObject, "ShopMenu", "Shop", -1080f,
             "Boxes, gold and diamonds will be sold here.", "Icon/Item/pouch_legendary");
         ui.stageMenuHandler = BuildStageMenu(strip.SceneObject);
-        ui.crewMenuHandler = PendingMenu(strip.SceneObject, "CrewMenu", "Crew", 1080f,
-            "Your monsters and their decks will gather here.", "Icon/Item/gem_nature");
+        ui.crewMenuHandler = BuildCrewMenu(strip.SceneObject);
 
         BuildHeader(root.SceneObject, ui);
         ui.statusUIHandler = BuildStatusBar(root.SceneObject);

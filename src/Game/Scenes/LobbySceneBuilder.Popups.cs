@@ -18,6 +18,7 @@ public sealed partial class LobbySceneBuilder
         controller.settingPopupHandler = BuildSettings(canvas);
         controller.starRewardUIHandler = BuildStarRewards(canvas, ui);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
+        BuildCrewPopups(canvas, controller, ui);
         return controller;
     }
 

@@ -7,7 +7,7 @@ namespace Gemwarden.Lobby;
 /// The lobby's popups, one field each. The popups of the crew, items, shop, quests, mail and player screens come
 /// with those screens; until then their menu buttons are drawn disabled and have no field here.
 /// </summary>
-public sealed class LobbyPopupController : Singleton<LobbyPopupController>
+public sealed partial class LobbyPopupController : Singleton<LobbyPopupController>
 {
     public StageInfoUIHandler? stageInfoUIHandler;
     public StageListUIHandler? stageListUIHandler;
@@ -25,6 +25,7 @@ public sealed class LobbyPopupController : Singleton<LobbyPopupController>
     protected override void Start()
     {
         // The monsters won in the last battle are shown one after another; an empty queue ends the chain at once.
+        BindNewMonsterPresenter();
         DataManager.Instance?.userDataController?.DequeueNewMonsters();
     }
 
@@ -36,5 +37,6 @@ public sealed class LobbyPopupController : Singleton<LobbyPopupController>
         messagePopupHandler?.SetPopup(false, 0f, 0f);
         purchaseStaminaUIHandler?.SetPopup(false, 0f, 0f);
         settingPopupHandler?.SetPopup(false, 0f, 0f);
+        CloseCrewPopups();
     }
 }

@@ -16,7 +16,8 @@ public sealed partial class LobbyUIController
     public void ChangeMenu(MenuState state)
     {
         if (state == menuState) return;
-        // Leaving the crew menu ends its deck edit or sell mode; that menu comes with its own screen.
+        // Leaving the crew menu ends its deck edit or sell mode.
+        if (menuState == MenuState.Crew) LeaveCrewModes();
         menuState = state;
         MenuOf(state)?.SetCanvas(true);
         shopMenuHandler?.BlockInteraction(state == MenuState.Shop);

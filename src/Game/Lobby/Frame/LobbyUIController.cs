@@ -94,6 +94,7 @@ public sealed partial class LobbyUIController : Behaviour
         lobbyLevelUIHandler?.Init();
         // The record's name is there once the data are loaded; the back-end's copy replaces it through OnChangeUserNickname.
         SetNickname(DataManager.Instance!.userDataController.playerData.displayName);
+        InitCrew();
     }
 
     public void OnClickShopMenuButton()

@@ -198,7 +198,11 @@ public sealed partial class StageMenuHandler : LobbyMenuBase
         statNotiDot?.SetActive(false);
     }
 
-    public void OnClickInventoryButton() => inventoryNoti?.SetActive(false);
+    public void OnClickInventoryButton()
+    {
+        inventoryNoti?.SetActive(false);
+        OpenInventory();
+    }
 
     public void OnClickRankingButton()
     {
