@@ -8,12 +8,19 @@ public sealed partial class ResourceManager
     private bool isDownloading;
     private int runningDownloads;
     private string? patchFailure;
+    private bool patchDiskFull;
     private readonly List<DownloadOperation> activeDownloads = new();
 
     /// <summary>The label downloads under way (a headless test waits on them instead of on the clock).</summary>
     internal IReadOnlyList<DownloadOperation> ActiveDownloads => activeDownloads;
 
     public bool IsDownloading => isDownloading;
+
+    /// <summary>
+    /// The last patch download failed because the disk is full: offering it again cannot help until the player
+    /// frees some space. A network or source failure leaves this false and may simply be tried again.
+    /// </summary>
+    public bool IsDiskFull => patchDiskFull;
 
     /// <summary>Asks the download size of every label; labels with bytes missing go into <see cref="patchMap"/>.</summary>
     public IEnumerator<Wait?> CheckUpdateFiles()
@@ -53,6 +60,7 @@ public sealed partial class ResourceManager
         Log.Info("ResourceManager::Start download patch files");
         isDownloading = true;
         patchFailure = null;
+        patchDiskFull = false;
         patchSize = 0;
         foreach (var info in patchMap) StartCoroutine(DownloadRoutine(info));
         StartCoroutine(PatchProgressRoutine());
@@ -76,6 +84,7 @@ public sealed partial class ResourceManager
         catch (Exception e)
         {
             patchFailure ??= $"label '{info.patchLabel}': {e.Message}";
+            patchDiskFull |= DiskFull.Is(e);
         }
         if (operation == null) yield break;
         info.patchSize = operation.TotalBytes;
@@ -96,6 +105,7 @@ public sealed partial class ResourceManager
             {
                 info.currentSize = operation.DownloadedBytes;
                 patchFailure ??= $"label '{info.patchLabel}': {operation.Error}";
+                patchDiskFull |= operation.IsDiskFull;
             }
         }
         finally
@@ -116,7 +126,7 @@ public sealed partial class ResourceManager
             if (patchFailure != null && runningDownloads == 0)
             {
                 isDownloading = false;
-                Log.Error("ResourceManager::DownloadPatchFiles failed: " + patchFailure);
+                Log.Error("ResourceManager::DownloadPatchFiles failed" + (patchDiskFull ? " (the disk is full): " : ": ") + patchFailure);
                 OnFailedPatch?.Invoke(patchFailure);
                 yield break;
             }
