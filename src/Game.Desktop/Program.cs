@@ -110,8 +110,10 @@ public static class Program
             {
                 audio?.Dispose();
             }
-            Log.Info("Gemwarden ended");
-            return 0;
+            // A start stopped by broken content is a failure for whoever ran it (CI's smoke run, a script).
+            bool stopped = Gemwarden.Foundation.ContentError.HasStopped;
+            Log.Info(stopped ? "Gemwarden ended: its content is damaged" : "Gemwarden ended");
+            return stopped ? 1 : 0;
         }
         catch (WindowUnavailableException e)
         {

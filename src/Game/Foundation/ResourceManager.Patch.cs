@@ -29,6 +29,7 @@ public sealed partial class ResourceManager
         patchSize = 0;
         // A second check must not list a label twice.
         patchMap.Clear();
+        if (!HasCatalog()) yield break;
         foreach (var label in allAddressableLabels)
         {
             long size = 0;
@@ -37,7 +38,13 @@ public sealed partial class ResourceManager
                 // Answered at once: it compares the catalog with the cache, whose hashes are remembered.
                 size = Assets.GetDownloadSize(label);
             }
-            catch (Exception e) when (e is KeyNotFoundException or IOException or UnauthorizedAccessException)
+            catch (KeyNotFoundException e)
+            {
+                // A label the game needs is not in the catalog: nothing can be loaded for it.
+                ContentError.Stop($"{AssetCatalog.FileName}: {e.Message}");
+                yield break;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"ResourceManager::CheckUpdateFiles cannot size label '{label}': {e.Message}");
             }
@@ -47,6 +54,25 @@ public sealed partial class ResourceManager
         // Reported on the next frame, once every first-frame listener of the scene has subscribed.
         yield return null;
         OnGetPatchFileSize?.Invoke(patchSize);
+    }
+
+    /// <summary>Opens the catalog; one that is missing or unreadable stops the start (nothing can be loaded without it).</summary>
+    private bool HasCatalog()
+    {
+        try
+        {
+            _ = Assets;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException)
+        {
+            ContentError.Stop(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ContentError.Stop($"{AssetCatalog.FileName}: cannot read the file: {e.Message}");
+        }
+        return false;
     }
 
     /// <summary>Downloads every label of <see cref="patchMap"/>, reports progress every frame, then preloads.</summary>
