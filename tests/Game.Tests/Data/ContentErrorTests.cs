@@ -84,9 +84,16 @@ public sealed class ContentErrorTests : IDisposable
         EventBridge.EnsureRegistered();
         using var host = new HeadlessHost(frameStep: 0.05f, dataFolder: dataFolder);
         BackendConnection.Unattended = true;
-        GameSetup.Start();
-
-        host.RunUntilOrFail(() => Application.QuitRequested, "the quit", maxFrames: 200);
+        try
+        {
+            GameSetup.Start();
+            host.RunUntilOrFail(() => Application.QuitRequested, "the quit", maxFrames: 200);
+        }
+        finally
+        {
+            // Not part of a host's reset: it would make later starts accept downloads and sign up by themselves.
+            BackendConnection.Unattended = false;
+        }
 
         Assert.True(ContentError.HasStopped);
     }
