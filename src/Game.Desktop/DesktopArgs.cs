@@ -9,7 +9,8 @@ internal sealed record DesktopArgs
         """
         Usage: Gemwarden [options]
           --data-dir PATH            data folder (default: $GEMWARDEN_DATA_DIR, else $XDG_DATA_HOME/gemwarden)
-          --assets-dir PATH          content folder (default: assets/ next to the program, else the repository's)
+          --assets-dir PATH          content folder (default: $GEMWARDEN_ASSETS_DIR, else assets/ next to the program,
+                                     else the assets/ of the repository that holds the program)
           --font PATH                TrueType font for text (default: the system's sans font)
           --screenshot PATH          write a PNG of the window ...
           --screenshot-after SECONDS ... after this many seconds (default 3)

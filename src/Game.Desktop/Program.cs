@@ -23,10 +23,12 @@ public static class Program
     {
         DesktopArgs options;
         string dataFolder;
+        (string? Folder, string Source) assets = (null, "");
         try
         {
             options = DesktopArgs.Parse(args);
             dataFolder = options.Help ? "" : DataFolder.Resolve(args);
+            if (!options.Help) assets = AssetsFolder.Find(options.AssetsDir);
         }
         catch (ArgumentException e)
         {
@@ -75,13 +77,12 @@ public static class Program
             Application.PersistentDataPath = dataFolder;
             Prefs.Load(Path.Combine(dataFolder, Prefs.FileName));
 
-            var assets = AssetsFolder.Find(options.AssetsDir);
-            if (assets != null)
+            if (assets.Folder != null)
             {
-                AppContext.SetData(AssetsRootKey, assets);
-                Log.Info($"Assets folder {assets}");
+                AppContext.SetData(AssetsRootKey, assets.Folder);
+                Log.Info($"Assets folder {assets.Folder} ({assets.Source})");
             }
-            else Log.Warning($"No assets folder found (use --assets-dir or {AssetsFolder.EnvironmentVariable})");
+            else Log.Warning($"No assets folder found beside the program or in its repository (use --assets-dir or {AssetsFolder.EnvironmentVariable})");
 
             using var signals = QuitSignals.Register();
             using var backend = BackendStartup.Connect(options.BackendUrl, dataFolder);
@@ -110,8 +111,10 @@ public static class Program
             {
                 audio?.Dispose();
             }
-            Log.Info("Gemwarden ended");
-            return 0;
+            // A start stopped by broken content is a failure for whoever ran it (CI's smoke run, a script).
+            bool stopped = Gemwarden.Foundation.ContentError.HasStopped;
+            Log.Info(stopped ? "Gemwarden ended: its content is damaged" : "Gemwarden ended");
+            return stopped ? 1 : 0;
         }
         catch (WindowUnavailableException e)
         {

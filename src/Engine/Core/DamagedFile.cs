@@ -11,6 +11,16 @@ public static class DamagedFile
 {
     public const string Marker = ".damaged-";
 
+    private static readonly Action<string, string> PlainMove = static (from, to) => File.Move(from, to, overwrite: false);
+
+    static DamagedFile()
+    {
+        Runtime.RegisterStaticReset(() => MoveFile = PlainMove);
+    }
+
+    /// <summary>Moves a file to a name that must not exist yet; a test puts a move here that fails as a read-only folder does.</summary>
+    public static Action<string, string> MoveFile { get; set; } = PlainMove;
+
     /// <summary>The path it was moved to, or null when it could not be moved (it then stays where it is).</summary>
     public static string? SetAside(string path, out string? error)
     {
@@ -22,7 +32,7 @@ public static class DamagedFile
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(path, aside, overwrite: false);
+                MoveFile(path, aside);
                 return aside;
             }
             catch (IOException) when (File.Exists(aside))

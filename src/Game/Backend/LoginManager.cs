@@ -26,6 +26,8 @@ public sealed class LoginManager : Singleton<LoginManager>
     public CanvasGroup? loginButtonCanvasGroup;
     public Label? versionText;
     public Label? loadingText;
+    /// <summary>Where a content error that stops the start is shown (a larger area than the loading line).</summary>
+    public Label? contentErrorText;
     public Button? signGoogleButton;
     public Button? signGuestButton;
     public bool isGetPatchSize;
@@ -43,6 +45,7 @@ public sealed class LoginManager : Singleton<LoginManager>
         signGoogleButton?.OnClick.AddListener(OnClickedSignGoogleButton);
         signGuestButton?.OnClick.AddListener(OnClickedSignGuestButton);
         loadingText?.SceneObject.SetActive(false);
+        contentErrorText?.SceneObject.SetActive(false);
         if (versionText != null)
         {
             versionText.Text = "Version: " + Application.Version;
@@ -75,7 +78,8 @@ public sealed class LoginManager : Singleton<LoginManager>
         yield return Wait.Seconds(initDelay);
         LoadingScreenHandler.Instance?.SetTitle(true, titleShowDuration);
         yield return Wait.Seconds(titleShowDuration + initDelay);
-        yield return Wait.Until(() => isGetPatchSize);
+        yield return Wait.Until(() => isGetPatchSize || ContentError.HasStopped);
+        if (ContentError.HasStopped) yield break;
         if (patchSize > 0) ShowPatchPopup();
         else if (ResourceManager.Instance is { IsCompletePreload: false }) ShowLoadProgress();
     }
@@ -150,6 +154,23 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     public void ShowLoadProgress() => assetLoadProgressHandler?.SetPopup(true, 0f, 0f);
 
+    /// <summary>
+    /// Shows why the start stopped and takes every way on (buttons, popups, the loading line) off the screen;
+    /// false when the scene has no place for the text.
+    /// </summary>
+    public bool ShowContentError(string text)
+    {
+        var label = contentErrorText ?? loadingText;
+        if (label == null) return false;
+        SetSignUpButtons(false);
+        patchPopupHandler?.SetPopup(false, 0f, 0f);
+        assetLoadProgressHandler?.SetPopup(false, 0f, 0f);
+        if (label != loadingText) loadingText?.SceneObject.SetActive(false);
+        label.Text = text;
+        label.SceneObject.SetActive(true);
+        return true;
+    }
+
     public void MoveToLobby()
     {
         SoundManager.Instance?.StopBGM(2f);
@@ -182,7 +203,7 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     public void OnCompleteLoadAssets()
     {
-        if (backend == null) return;
+        if (backend == null || ContentError.HasStopped) return;
         if (backend.loginType != LoginType.None || backend.IsOffline) UpdateLoadingText(AutoLoginText);
         else StartCoroutine(ShowButtonsLater());
     }
@@ -191,7 +212,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     {
         yield return Wait.Seconds(1f);
         // A sign-up or sign-in that already started keeps the buttons away.
-        if (backend is not { isSignUpProcess: false, IsCompleteLoadData: false }) yield break;
+        if (backend is not { isSignUpProcess: false, IsCompleteLoadData: false } || ContentError.HasStopped) yield break;
         SetSignUpButtons(true);
         if (BackendConnection.Unattended)
         {
@@ -216,6 +237,7 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     public void OnFailedLoginOrSignUp()
     {
+        if (ContentError.HasStopped) return;
         SetSignUpButtons(true);
         loadingText?.SceneObject.SetActive(false);
     }

@@ -8,6 +8,9 @@ namespace Gemwarden.Backend;
 /// <summary>The patch popup: the size still to download with download and cancel, then the download's progress.</summary>
 public sealed class PatchPopupHandler : UIPopupBase
 {
+    public const string DownloadFailedText = "Download failed";
+    public const string DiskFullText = "The disk is full. Free some space, then start the game again.";
+
     public SceneObject? PatchInfoPanel;
     public Label? resourceSizeText;
     public Button? downloadButton;
@@ -78,12 +81,20 @@ public sealed class PatchPopupHandler : UIPopupBase
         if (progressSlider != null) progressSlider.Value = progress;
     }
 
-    // A failed download offers the choice again rather than waiting for ever.
+    // A failed download offers the choice again rather than waiting for ever; on a full disk another try
+    // would fail the same way, so only the way out is left.
     private void OnFailedPatch(string error)
     {
-        Log.Warning("PatchPopupHandler: the download failed: " + error);
-        if (progressText != null) progressText.Text = "Download failed";
+        bool diskFull = resources is { IsDiskFull: true };
+        Log.Warning((diskFull ? "PatchPopupHandler: the disk is full: " : "PatchPopupHandler: the download failed: ") + error);
+        if (progressText != null) progressText.Text = diskFull ? DiskFullText : DownloadFailedText;
+        downloadButton?.SceneObject.SetActive(!diskFull);
         PatchInfoPanel?.SetActive(true);
+        if (diskFull && BackendConnection.Unattended)
+        {
+            Log.Info("PatchPopupHandler: unattended run: quitting on a full disk");
+            OnClickCancelButton();
+        }
     }
 
     public void OnClickCancelButton()

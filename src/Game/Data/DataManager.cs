@@ -56,6 +56,16 @@ public sealed partial class DataManager : SingletonPersistent<DataManager>
         }
         initStarted = true;
         Log.Info("DataManager::InitGameData");
+        // Read every table first, so that a broken file is blamed on itself, not on the first reader.
+        try
+        {
+            _ = GameDatabase.Tables;
+        }
+        catch (Exception e)
+        {
+            ContentError.Stop(e, "the tables");
+            return;
+        }
         // Later steps read earlier ones: stage rewards need monsters, skills and items.
         if (!InitController("StageBuff", stageBuffDataController.Init)) return;
         if (!InitController("Quest", questDataController.Init)) return;
@@ -79,7 +89,7 @@ public sealed partial class DataManager : SingletonPersistent<DataManager>
         catch (Exception e)
         {
             // Broken content: start-up stops here and says why rather than running on half-loaded data.
-            Log.Error($"DataManager::InitGameData {name} failed: {e}");
+            ContentError.Stop(e, $"DataManager::InitGameData {name}");
             return false;
         }
         ControllerInitialized?.Invoke(name);

@@ -12,6 +12,8 @@ namespace Gemwarden.Data;
 public static class GameDatabase
 {
     private static TableDatabase? shipped;
+    private static string? shippedFolder;
+    private static TableLoadException? shippedFailure;
     private static TableDatabase? replacement;
     private static DataAssetStore? dataAssets;
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
@@ -26,9 +28,24 @@ public static class GameDatabase
         });
     }
 
-    public static TableDatabase Tables => replacement ?? (shipped ??= LoadShipped());
+    public static TableDatabase Tables => replacement ?? Shipped();
 
-    public static Table GetTable(string name) => Tables.GetTable(name);
+    /// <summary>The named table; a table that is not there is a content error naming the file it should come from.</summary>
+    public static Table GetTable(string name)
+    {
+        var tables = Tables;
+        if (tables.TryGetTable(name, out var table)) return table;
+        throw new TableLoadException(name + ".json", name, null, null,
+            replacement == null ? $"the table is missing from {AssetsRoot.Tables}" : "the table is missing");
+    }
+
+    /// <summary>A table that is loaded already, without loading anything (for describing an error).</summary>
+    public static bool TryGetLoadedTable(string name, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out Table table)
+    {
+        table = null;
+        var tables = replacement ?? shipped;
+        return tables != null && tables.TryGetTable(name, out table);
+    }
 
     /// <summary>Serves these tables instead of the shipped ones until the host is reset.</summary>
     public static void Use(TableDatabase tables) => replacement = tables;
@@ -62,10 +79,30 @@ public static class GameDatabase
         if (Reported.Add(topic)) Log.Warning("GameDatabase: " + problem);
     }
 
-    private static TableDatabase LoadShipped()
+    // The shipped tables never change while the game runs, so they are read once per folder; a folder that
+    // cannot be read fails the same way on every later call instead of being read and reported again.
+    private static TableDatabase Shipped()
     {
-        var tables = new TableDatabase();
-        tables.LoadFolder(AssetsRoot.Tables);
-        return tables;
+        string folder = AssetsRoot.Tables;
+        if (folder != shippedFolder)
+        {
+            shippedFolder = folder;
+            shipped = null;
+            shippedFailure = null;
+            try
+            {
+                var tables = new TableDatabase();
+                if (!Directory.Exists(folder))
+                    throw new TableLoadException("tables", null, null, null, $"the tables folder {folder} is missing");
+                tables.LoadFolder(folder);
+                shipped = tables;
+            }
+            catch (TableLoadException e)
+            {
+                shippedFailure = e;
+            }
+        }
+        if (shippedFailure != null) throw shippedFailure;
+        return shipped!;
     }
 }

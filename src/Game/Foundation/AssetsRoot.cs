@@ -1,12 +1,17 @@
 namespace Gemwarden.Foundation;
 
 /// <summary>
-/// Where the game's content folder is: the host's "Gemwarden.AssetsRoot" setting, else the "assets" folder beside
-/// Gemwarden.sln found by walking up from the program's folder (tests and runs from the build output).
+/// Where the game's content folder is: the host's "Gemwarden.AssetsRoot" setting, else the one found from the
+/// program's own folder (tests and runs from the build output). It is never looked for from the working
+/// directory, so a program never picks up another checkout's content because of where it was started.
 /// </summary>
 public static class AssetsRoot
 {
     public const string SettingName = "Gemwarden.AssetsRoot";
+    public const string EnvironmentVariable = "GEMWARDEN_ASSETS_DIR";
+    public const string ArgumentName = "--assets-dir";
+    private const string FolderName = "assets";
+    private const string SolutionFile = "Gemwarden.sln";
 
     private static string? found;
 
@@ -16,7 +21,7 @@ public static class AssetsRoot
         {
             if (AppContext.GetData(SettingName) is string configured && configured.Length > 0)
                 return System.IO.Path.GetFullPath(configured);
-            return found ??= FindBesideSolution()
+            return found ??= Locate(null, null, AppContext.BaseDirectory).Folder
                 ?? throw new DirectoryNotFoundException(
                     $"No assets folder: set {SettingName} or run from inside the repository (looked up from {AppContext.BaseDirectory}).");
         }
@@ -25,16 +30,33 @@ public static class AssetsRoot
     /// <summary>The tables folder inside the assets folder.</summary>
     public static string Tables => System.IO.Path.Combine(Path, "tables");
 
-    private static string? FindBesideSolution()
+    /// <summary>
+    /// The content folder and where it came from: the argument, else the environment variable, else assets/
+    /// beside the program, else the assets/ of the repository that holds the program. A folder that is named
+    /// but missing (or named empty) is an <see cref="ArgumentException"/>, never a quiet fallback; with nothing
+    /// found the folder is null.
+    /// </summary>
+    public static (string? Folder, string Source) Locate(string? argument, string? environment, string programFolder)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (argument != null) return Named(argument, ArgumentName);
+        if (!string.IsNullOrEmpty(environment)) return Named(environment, EnvironmentVariable);
+
+        string beside = System.IO.Path.Combine(programFolder, FolderName);
+        if (Directory.Exists(beside)) return (System.IO.Path.GetFullPath(beside), "beside the program");
+
+        for (var dir = new DirectoryInfo(programFolder); dir != null; dir = dir.Parent)
         {
-            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Gemwarden.sln")))
-            {
-                string assets = System.IO.Path.Combine(dir.FullName, "assets");
-                return Directory.Exists(assets) ? assets : null;
-            }
+            if (!File.Exists(System.IO.Path.Combine(dir.FullName, SolutionFile))) continue;
+            string assets = System.IO.Path.Combine(dir.FullName, FolderName);
+            return Directory.Exists(assets) ? (assets, "the program's repository") : (null, "");
         }
-        return null;
+        return (null, "");
+    }
+
+    private static (string Folder, string Source) Named(string folder, string source)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) throw new ArgumentException($"{source} names no folder.");
+        if (!Directory.Exists(folder)) throw new ArgumentException($"The assets folder '{folder}' given by {source} does not exist.");
+        return (System.IO.Path.GetFullPath(folder), source);
     }
 }

@@ -85,6 +85,17 @@ public sealed class LoadingScreenHandler : SingletonPersistent<LoadingScreenHand
         illustration?.SetActive(false);
     }
 
+    /// <summary>Puts a message where the progress figure stands and keeps it there; false without a label for it.</summary>
+    public bool ShowMessage(string text)
+    {
+        if (text_Progress == null) return false;
+        slider_Progress?.OnValueChanged.RemoveListener(OnProgressChanged);
+        completeTween?.Kill();
+        progressRoot?.SetActive(true);
+        text_Progress.Text = text;
+        return true;
+    }
+
     public void SetTitle(bool set, float duration)
     {
         if (titleCanvasGroup != null) HUtility.Instance?.SetCanvasGroup(titleCanvasGroup, set, duration, 0f);

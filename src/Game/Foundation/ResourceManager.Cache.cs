@@ -120,8 +120,15 @@ public sealed partial class ResourceManager
     /// <summary>Loads the preload label into the cache; its end sets <see cref="IsCompletePreload"/>.</summary>
     public void LoadPreloadAssets()
     {
-        if (preloadStarted) return;
+        // A start stopped by broken content has nothing sound to load.
+        if (preloadStarted || ContentError.HasStopped) return;
         preloadStarted = true;
+        if (!Assets.Catalog.Labels.ContainsKey(preloadLabel))
+        {
+            // Without its preload the game has no pictures to start with: a broken catalog, not an empty label.
+            ContentError.Stop($"{Services.Assets.AssetCatalog.FileName}: no asset label '{preloadLabel}' in the catalog");
+            return;
+        }
         int total = LoadAllAsync<object>(preloadLabel, (_, loaded, count) =>
         {
             OnUpdatePreloadProgress?.Invoke(loaded, count);

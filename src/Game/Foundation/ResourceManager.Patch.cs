@@ -8,12 +8,19 @@ public sealed partial class ResourceManager
     private bool isDownloading;
     private int runningDownloads;
     private string? patchFailure;
+    private bool patchDiskFull;
     private readonly List<DownloadOperation> activeDownloads = new();
 
     /// <summary>The label downloads under way (a headless test waits on them instead of on the clock).</summary>
     internal IReadOnlyList<DownloadOperation> ActiveDownloads => activeDownloads;
 
     public bool IsDownloading => isDownloading;
+
+    /// <summary>
+    /// The last patch download failed because the disk is full: offering it again cannot help until the player
+    /// frees some space. A network or source failure leaves this false and may simply be tried again.
+    /// </summary>
+    public bool IsDiskFull => patchDiskFull;
 
     /// <summary>Asks the download size of every label; labels with bytes missing go into <see cref="patchMap"/>.</summary>
     public IEnumerator<Wait?> CheckUpdateFiles()
@@ -22,6 +29,7 @@ public sealed partial class ResourceManager
         patchSize = 0;
         // A second check must not list a label twice.
         patchMap.Clear();
+        if (!HasCatalog()) yield break;
         foreach (var label in allAddressableLabels)
         {
             long size = 0;
@@ -30,7 +38,13 @@ public sealed partial class ResourceManager
                 // Answered at once: it compares the catalog with the cache, whose hashes are remembered.
                 size = Assets.GetDownloadSize(label);
             }
-            catch (Exception e) when (e is KeyNotFoundException or IOException or UnauthorizedAccessException)
+            catch (KeyNotFoundException e)
+            {
+                // A label the game needs is not in the catalog: nothing can be loaded for it.
+                ContentError.Stop($"{AssetCatalog.FileName}: {e.Message}");
+                yield break;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"ResourceManager::CheckUpdateFiles cannot size label '{label}': {e.Message}");
             }
@@ -40,6 +54,25 @@ public sealed partial class ResourceManager
         // Reported on the next frame, once every first-frame listener of the scene has subscribed.
         yield return null;
         OnGetPatchFileSize?.Invoke(patchSize);
+    }
+
+    /// <summary>Opens the catalog; one that is missing or unreadable stops the start (nothing can be loaded without it).</summary>
+    private bool HasCatalog()
+    {
+        try
+        {
+            _ = Assets;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException)
+        {
+            ContentError.Stop(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ContentError.Stop($"{AssetCatalog.FileName}: cannot read the file: {e.Message}");
+        }
+        return false;
     }
 
     /// <summary>Downloads every label of <see cref="patchMap"/>, reports progress every frame, then preloads.</summary>
@@ -53,6 +86,7 @@ public sealed partial class ResourceManager
         Log.Info("ResourceManager::Start download patch files");
         isDownloading = true;
         patchFailure = null;
+        patchDiskFull = false;
         patchSize = 0;
         foreach (var info in patchMap) StartCoroutine(DownloadRoutine(info));
         StartCoroutine(PatchProgressRoutine());
@@ -76,6 +110,7 @@ public sealed partial class ResourceManager
         catch (Exception e)
         {
             patchFailure ??= $"label '{info.patchLabel}': {e.Message}";
+            patchDiskFull |= DiskFull.Is(e);
         }
         if (operation == null) yield break;
         info.patchSize = operation.TotalBytes;
@@ -96,6 +131,7 @@ public sealed partial class ResourceManager
             {
                 info.currentSize = operation.DownloadedBytes;
                 patchFailure ??= $"label '{info.patchLabel}': {operation.Error}";
+                patchDiskFull |= operation.IsDiskFull;
             }
         }
         finally
@@ -116,7 +152,7 @@ public sealed partial class ResourceManager
             if (patchFailure != null && runningDownloads == 0)
             {
                 isDownloading = false;
-                Log.Error("ResourceManager::DownloadPatchFiles failed: " + patchFailure);
+                Log.Error("ResourceManager::DownloadPatchFiles failed" + (patchDiskFull ? " (the disk is full): " : ": ") + patchFailure);
                 OnFailedPatch?.Invoke(patchFailure);
                 yield break;
             }

@@ -30,6 +30,8 @@ public static class LoginSceneBuilder
         manager.versionText = UiFactory.Text(canvas, "VersionText", "", 34f, UiFactory.Mist, new Vector2(1f, 0f), new Vector2(-200f, 50f), new Vector2(360f, 50f), TextAlignment.MiddleRight);
         manager.loadingText = UiFactory.Text(canvas, "LoadingText", LoginManager.AutoLoginText, 46f, Color.White, Bottom, new Vector2(0f, 430f), new Vector2(1000f, 80f));
 
+        manager.contentErrorText = UiFactory.Text(canvas, "ContentErrorText", "", 40f, Color.FromHex("#FF9B8A"), Bottom, new Vector2(0f, 600f), new Vector2(980f, 600f));
+
         var buttons = UiFactory.Group(canvas, "LoginButtons", 0f);
         manager.loginButtonCanvasGroup = buttons;
         manager.signGoogleButton = UiFactory.Button(buttons.SceneObject, "SignGoogleButton", "Sign in with Google", Bottom, new Vector2(0f, 700f),

@@ -7,6 +7,13 @@ public sealed partial class AssetService
 {
     private const int CopyBufferSize = 64 * 1024;
 
+    /// <summary>
+    /// Opens a new file of the cache for writing (a temporary file that is moved into place once checked). A test
+    /// puts a stream here that fails as a full disk does.
+    /// </summary>
+    public Func<string, Stream> CreateCacheFile { get; set; } = static path =>
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, CopyBufferSize);
+
     private void RunDownload(DownloadOperation operation, List<(string Key, CatalogEntry Entry)> pending)
     {
         try
@@ -17,8 +24,9 @@ public sealed partial class AssetService
         }
         catch (Exception e)
         {
-            Log.Error($"AssetService: download '{operation.Label}' failed: {e.Message}");
-            operation.Finish(e.Message);
+            bool diskFull = DiskFull.Is(e);
+            Log.Error($"AssetService: download '{operation.Label}' failed{(diskFull ? " (the disk is full)" : "")}: {e.Message}");
+            operation.Finish(e.Message, diskFull);
         }
     }
 
@@ -51,7 +59,7 @@ public sealed partial class AssetService
         }
     }
 
-    private static string CopyHashing(DownloadOperation operation, string key, string source, string temp)
+    private string CopyHashing(DownloadOperation operation, string key, string source, string temp)
     {
         FileStream input;
         try
@@ -63,7 +71,7 @@ public sealed partial class AssetService
             throw new FileNotFoundException($"asset '{key}': source file {source} is missing", source, e);
         }
         using (input)
-        using (var output = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, CopyBufferSize))
+        using (var output = CreateCacheFile(temp))
         using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
         {
             var buffer = new byte[CopyBufferSize];

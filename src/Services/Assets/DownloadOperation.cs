@@ -10,6 +10,7 @@ public sealed class DownloadOperation
     private long downloaded;
     private volatile string? error;
     private volatile bool done;
+    private volatile bool diskFull;
 
     internal DownloadOperation(string label, long totalBytes, int fileCount)
     {
@@ -27,6 +28,8 @@ public sealed class DownloadOperation
     public bool Succeeded => done && error is null;
     /// <summary>Why the download failed; null while running and on success.</summary>
     public string? Error => done ? error : null;
+    /// <summary>The download failed because the disk is full: starting it again cannot help until space is freed.</summary>
+    public bool IsDiskFull => done && diskFull;
     /// <summary>Completes (never faults) when the download ends, for callers that can await.</summary>
     public Task Completion => completion.Task;
 
@@ -43,9 +46,10 @@ public sealed class DownloadOperation
     internal void AddBytes(long count) => Interlocked.Add(ref downloaded, count);
 
     // Written before the done flag so that a reader who sees IsDone also sees the outcome.
-    internal void Finish(string? failure)
+    internal void Finish(string? failure, bool outOfSpace = false)
     {
         error = failure;
+        diskFull = failure != null && outOfSpace;
         done = true;
         completion.TrySetResult();
     }

@@ -109,6 +109,35 @@ public class DamagedStoredFileTests
     }
 
     [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_kept_and_nothing_is_written_over_it()
+    {
+        using var t = new UserDataControllerTestHost(load: false);
+        Directory.CreateDirectory(t.SaveFolder);
+        const string damaged = "not a save at all";
+        File.WriteAllText(t.SavePath, damaged);
+        DamagedFile.MoveFile = (_, _) => throw new UnauthorizedAccessException("the folder is read-only");
+        try
+        {
+            t.Controller.LoadData();
+            t.Player.gold = 500;
+            t.Controller.SaveData(false);
+            t.Controller.SaveDataOnDelayed(0.1f, false);
+            t.Host.RunFor(0.5f);
+            SafeFileWriter.Flush(TimeSpan.FromSeconds(10));
+        }
+        finally
+        {
+            DamagedFile.MoveFile = (from, to) => File.Move(from, to, overwrite: false);
+        }
+
+        Assert.True(t.Controller.IsCompleteLoadPlayerData);
+        Assert.Equal(damaged, File.ReadAllText(t.SavePath));
+        Assert.Equal(new[] { t.SavePath }, Directory.GetFileSystemEntries(t.SaveFolder));
+        Assert.Contains(t.Lines, l => l.level == LogLevel.Error && l.line.Contains("could not be moved aside (the folder is read-only)"));
+        Assert.Contains(UserDataController.UnsavedRunNotice, PlayerNotice.Shown);
+    }
+
+    [Fact]
     public async Task A_settings_file_that_cannot_be_read_is_never_written_over()
     {
         var folder = Directory.CreateTempSubdirectory("gemwarden-settings-").FullName;

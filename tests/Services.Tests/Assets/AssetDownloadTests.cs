@@ -112,6 +112,7 @@ public class AssetDownloadTests : IDisposable
 
         Assert.True(failed.IsDone);
         Assert.False(failed.Succeeded);
+        Assert.False(failed.IsDiskFull);
         Assert.Contains("Icon/Element/Water", failed.Error);
         Assert.Equal(3000, failed.DownloadedBytes);
         Assert.True(failed.Progress < 1f);
@@ -125,6 +126,33 @@ public class AssetDownloadTests : IDisposable
 
         Assert.True(retry.Succeeded, retry.Error);
         Assert.Equal(1f, retry.Progress);
+        Assert.Equal(waterBytes, service.LoadBytes("Icon/Element/Water"));
+    }
+
+    [Fact]
+    public async Task A_full_disk_is_told_apart_keeps_nothing_half_written_and_a_retry_after_freeing_space_succeeds()
+    {
+        var service = content.Service();
+        // Room for the first file and part of the second.
+        service.CreateCacheFile = path => new FullDiskStream(path, room: path.Contains("water", StringComparison.Ordinal) ? 1000 : int.MaxValue);
+
+        var failed = service.Download("preload");
+        await failed.Completion;
+
+        Assert.False(failed.Succeeded);
+        Assert.True(failed.IsDiskFull);
+        Assert.Contains("No space left on device", failed.Error);
+        Assert.Equal(3000, failed.DownloadedBytes);
+        Assert.True(service.IsAvailable("Icon/Element/Fire"));
+        Assert.False(service.IsAvailable("Icon/Element/Water"));
+        Assert.Empty(Directory.GetFiles(service.CacheFolder, "*.part", SearchOption.AllDirectories));
+
+        service.CreateCacheFile = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+        var retry = service.Download("preload");
+        await retry.Completion;
+
+        Assert.True(retry.Succeeded, retry.Error);
+        Assert.False(retry.IsDiskFull);
         Assert.Equal(waterBytes, service.LoadBytes("Icon/Element/Water"));
     }
 
