@@ -8,6 +8,9 @@ public static partial class GameCalculator
 {
     public static int GetTargetExp(int level) => level * (level - 1) + 50;
 
+    /// <summary>The highest level whose experience target still fits the record's numbers; no play reaches it.</summary>
+    public const int MaxPlayerLevel = 46340;
+
     private static int Round(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
     private static int Floor(float value) => (int)MathF.Floor(value);

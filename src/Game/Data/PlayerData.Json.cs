@@ -45,6 +45,7 @@ public sealed partial class PlayerData : IJsonOnDeserialized
         DropNulls(questList, nameof(questList));
         if (deckInfoList != null) DropNulls(deckInfoList, nameof(deckInfoList));
         level = AtLeast(level, 1, nameof(level));
+        level = AtMost(level, GameCalculator.MaxPlayerLevel, nameof(level));
         currentExp = AtLeast(currentExp, 0, nameof(currentExp));
         gold = AtLeast(gold, 0, nameof(gold));
         diamond = AtLeast(diamond, 0, nameof(diamond));
@@ -63,6 +64,13 @@ public sealed partial class PlayerData : IJsonOnDeserialized
         if (value >= min) return value;
         Log.Warning($"PlayerData: \"{name}\" {value} is out of range; {min} is used.");
         return min;
+    }
+
+    private static int AtMost(int value, int max, string name)
+    {
+        if (value <= max) return value;
+        Log.Warning($"PlayerData: \"{name}\" {value} is out of range; {max} is used.");
+        return max;
     }
 
     private static string?[] FixSlots(string?[]? slots)

@@ -239,4 +239,20 @@ public class DamagedStoredFileTests
         Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("\"itemList\" skipped"));
         Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("\"gold\" -50"));
     }
+
+    [Fact]
+    public void A_level_whose_experience_target_would_overflow_is_brought_down_to_the_highest_level()
+    {
+        using var t = new UserDataControllerTestHost(load: false);
+        var node = System.Text.Json.Nodes.JsonNode.Parse(new PlayerData { uid = "keepme12", gold = 70 }.ToJson())!.AsObject();
+        node["level"] = 50000;
+        Directory.CreateDirectory(t.SaveFolder);
+        File.WriteAllText(t.SavePath, StoredFileCipher.Encrypt(node.ToJsonString(), StoredFileSettings.DefaultPassword));
+
+        t.Controller.LoadData();
+
+        Assert.Equal((GameCalculator.MaxPlayerLevel, 70), (t.Player.level, t.Player.gold));
+        Assert.True(t.Player.targetExp > 0);
+        Assert.Contains(t.Lines, l => l.level == LogLevel.Warning && l.line.Contains("\"level\" 50000"));
+    }
 }
