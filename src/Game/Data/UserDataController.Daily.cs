@@ -19,6 +19,7 @@ public sealed partial class UserDataController
         playerData.loginDay = now.DayOfYear;
         playerData.loginDate = today;
         RemoveDailyQuests();
+        playerData.questRewardClaimList.Remove(DailyQuestRewardTier);
         playerData.InitValues();
         SaveData(false);
     }

@@ -15,6 +15,7 @@ public sealed class LobbyPopupController : Singleton<LobbyPopupController>
     public MessagePopupHandler? messagePopupHandler;
     public PurchaseStaminaUIHandler? purchaseStaminaUIHandler;
     public SettingPopupHandler? settingPopupHandler;
+    public QuestUIHandler? questUIHandler;
 
     protected override void Awake()
     {
@@ -36,5 +37,6 @@ public sealed class LobbyPopupController : Singleton<LobbyPopupController>
         messagePopupHandler?.SetPopup(false, 0f, 0f);
         purchaseStaminaUIHandler?.SetPopup(false, 0f, 0f);
         settingPopupHandler?.SetPopup(false, 0f, 0f);
+        questUIHandler?.SetPopup(false, 0f, 0f);
     }
 }

@@ -58,11 +58,11 @@ public class QuestManagerTests
         var manager = Manager();
         manager.Init();
         t.Player.questList[0].value = 2;
-        t.Player.SetDailyQuestClaimState(true);
+        t.Data.userDataController.SetDailyQuestClaimState(true);
         t.Data.userDataController.SetLoginDay(WallClock.Now.DayOfYear - 1);
         t.Data.userDataController.CheckLoginDay();
         Assert.Empty(t.Player.questList);
-        Assert.False(t.Player.IsDailyQuestClaimed);
+        Assert.False(t.Data.userDataController.IsDailyQuestRewardClaimed);
         manager.Init();
         Assert.Equal(5, t.Player.questList.Count);
         Assert.All(t.Player.questList, q => Assert.Equal(0, q.value));
