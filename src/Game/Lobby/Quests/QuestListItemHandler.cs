@@ -65,7 +65,8 @@ public sealed class QuestListItemHandler : Behaviour
         var quest = AssignedQuestData;
         if (quest == null || claimButton == null) return;
         var image = claimButton.SceneObject.GetComponent<Image>();
-        if (image != null) image.Color = buttonColors[quest.IsComplete ? 1 : 0];
+        // A quest still running shows its button dimmed.
+        if (image != null) image.Color = buttonColors[quest.IsComplete ? 1 : 0].WithAlpha(quest.IsComplete || quest.IsCompletable ? 1f : 0.4f);
         if (buttonText != null) buttonText.Text = quest.IsComplete ? "Claimed" : "Claim";
         claimButton.Interactable = quest.IsCompletable;
         if (quest.IsCompletable) SceneObject.SetAsFirstSibling();
