@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Gemwarden.Data;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class RewardData
     public int id;
     public int value;
 
+    [JsonConstructor]
     public RewardData(RewardType rewardType, DropType dropType, int id, int value)
     {
         this.rewardType = rewardType;

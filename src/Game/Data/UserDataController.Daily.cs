@@ -11,6 +11,7 @@ public sealed partial class UserDataController
     /// </summary>
     public void CheckLoginDay()
     {
+        IsLoginDayChecked = true;
         var now = WallClock.Now;
         var today = DateOnly.FromDateTime(now);
         IsDifferntLoginDay = playerData.loginDate is { } last ? last != today : now.DayOfYear != playerData.loginDay;
@@ -18,6 +19,7 @@ public sealed partial class UserDataController
         playerData.loginDay = now.DayOfYear;
         playerData.loginDate = today;
         RemoveDailyQuests();
+        playerData.questRewardClaimList.Remove(DailyQuestRewardTier);
         playerData.InitValues();
         SaveData(false);
     }
@@ -29,11 +31,15 @@ public sealed partial class UserDataController
         playerData.loginDate = null;
     }
 
-    // The quest table that tells each quest's category comes with the quests; until then a new day keeps the
-    // saved entries and only marks the column, as removing the daily ones does.
+    /// <summary>The daily check of this start has run (the quest draw waits for it).</summary>
+    public bool IsLoginDayChecked { get; private set; }
+
+    // Only the daily entries go; a quest of another category keeps its progress across days.
     private void RemoveDailyQuests()
     {
         if (playerData.questList.Count == 0) return;
+        var quests = DataManager.Instance?.questDataController;
+        playerData.questList.RemoveAll(q => quests == null || quests.IsDailyQuest(q.qName));
         playerData.AddDataFlag(PlayerDataFlag.QuestList);
     }
 }

@@ -27,7 +27,19 @@ public sealed partial class UserDataController
         SaveDataOnDelayed(3f, false);
     }
 
-    public void SetDailyQuestClaimState(bool set) => playerData.SetDailyQuestClaimState(set);
+    /// <summary>The day's quest reward sits in the quest claim list under this tier, so the claim survives a restart.</summary>
+    public const int DailyQuestRewardTier = 0;
+
+    /// <summary>Today's quest reward was taken (this run, or stored in the record before it).</summary>
+    public bool IsDailyQuestRewardClaimed =>
+        playerData.IsDailyQuestClaimed || playerData.questRewardClaimList.Contains(DailyQuestRewardTier);
+
+    public void SetDailyQuestClaimState(bool set)
+    {
+        playerData.SetDailyQuestClaimState(set);
+        playerData.questRewardClaimList.Remove(DailyQuestRewardTier);
+        if (set) AddRewardClaimList(RewardListType.QuestReward, DailyQuestRewardTier);
+    }
 
     public void SetLoginToken(string token)
     {

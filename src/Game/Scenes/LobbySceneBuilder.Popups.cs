@@ -17,8 +17,11 @@ public sealed partial class LobbySceneBuilder
         controller.purchaseStaminaUIHandler = BuildStaminaStore(canvas);
         controller.settingPopupHandler = BuildSettings(canvas);
         controller.starRewardUIHandler = BuildStarRewards(canvas, ui);
+        // The quests, mail and settings screens.
+        controller.questUIHandler = BuildQuestPopup(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
+        PopupBuilders.FloatingMessages(canvas);
         return controller;
     }
 

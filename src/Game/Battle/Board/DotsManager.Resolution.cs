@@ -77,7 +77,7 @@ public sealed partial class DotsManager
     /// <summary>A star takes its row and column into the link and bursts with them as a plain dot.</summary>
     private void ExecuteStarEffect(Dot star)
     {
-        // Quest progress for exploded stars is reported here once quests count progress.
+        BattleManager.QuestReport("ExplodeStar", 1);
         if (!linkedDotList.Contains(star)) linkedDotList.Add(star);
         var node = gridHelper.FindNode(star);
         if (node != null)

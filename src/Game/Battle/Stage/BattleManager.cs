@@ -165,11 +165,8 @@ public sealed partial class BattleManager : Singleton<BattleManager>
 
     public int GetStepMonsterCount(int step) => stageMonsters.TryGetValue(step, out var list) ? list.Count : 0;
 
-    /// <summary>Reports a quest step.</summary>
-    /// <remarks>Stand-in: the quest manager keeps no quests yet, so the report goes nowhere.</remarks>
-    public static void QuestReport(string key, int value)
-    {
-    }
+    /// <summary>Reports a quest step to the quests of the day.</summary>
+    public static void QuestReport(string key, int value) => QuestManager.Report(key, value);
 
     public void PlayRewardCollectSound() => SoundManager.Instance?.PlaySFX("CollectReward");
 

@@ -15,6 +15,7 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
     public MessagePopupHandler? messagePopupHandler;
     public PurchaseStaminaUIHandler? purchaseStaminaUIHandler;
     public SettingPopupHandler? settingPopupHandler;
+    public QuestUIHandler? questUIHandler;
 
     protected override void Awake()
     {
@@ -38,5 +39,6 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
         purchaseStaminaUIHandler?.SetPopup(false, 0f, 0f);
         settingPopupHandler?.SetPopup(false, 0f, 0f);
         CloseCrewPopups();
+        questUIHandler?.SetPopup(false, 0f, 0f);
     }
 }

@@ -217,6 +217,8 @@ public sealed partial class StageMenuHandler : LobbyMenuBase
 
     public void OnClickQuestButton()
     {
-        if (CanInteract) questNoti?.SetActive(false);
+        if (!CanInteract) return;
+        questNoti?.SetActive(false);
+        LobbyPopupController.Instance?.questUIHandler?.SetPopup(true, 0.2f, 0f);
     }
 }
