@@ -95,6 +95,8 @@ public sealed class MonsterLevelUpUIHandler : Behaviour
                 .Append(Tweens.To(() => mark.LocalScale, s => mark.LocalScale = s, Vector3.One, 0.2f));
         }
         levelMarkShinyEffect?.Play();
+        // One report per level-up, however many levels it buys.
+        QuestManager.Report("LevelUpSummonMonster", 1);
         int remaining = target.exp;
         var utility = HUtility.Instance;
         if (remaining <= 0 || utility == null)

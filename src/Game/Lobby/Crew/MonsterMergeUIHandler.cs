@@ -126,6 +126,7 @@ public sealed class MonsterMergeUIHandler : UIPopupBase
     private IEnumerator<Wait?> MergeFlow(SummonData a, SummonData b, MonsterData rowA, MonsterData result)
     {
         merging = true;
+        QuestManager.Report("MergeMonster", 1);
         var input = InputManager.Instance;
         input?.SetUIInteraction(false);
         SoundManager.Instance?.PlaySFX("SummonsMerge");
