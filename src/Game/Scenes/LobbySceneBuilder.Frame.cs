@@ -27,8 +27,7 @@ public sealed partial class LobbySceneBuilder
         var strip = UIObject.Create("MenuWindow", root.SceneObject).GetRect();
         strip.Stretch();
         ui.menuWindowTransform = strip;
-        ui.shopMenuHandler = PendingMenu(strip.SceneObject, "ShopMenu", "Shop", -1080f,
-            "Boxes, gold and diamonds will be sold here.", "Icon/Item/pouch_legendary");
+        ui.shopMenuHandler = BuildShopMenu(strip.SceneObject);
         ui.stageMenuHandler = BuildStageMenu(strip.SceneObject);
         ui.crewMenuHandler = PendingMenu(strip.SceneObject, "CrewMenu", "Crew", 1080f,
             "Your monsters and their decks will gather here.", "Icon/Item/gem_nature");
@@ -36,6 +35,7 @@ public sealed partial class LobbySceneBuilder
         BuildHeader(root.SceneObject, ui);
         ui.statusUIHandler = BuildStatusBar(root.SceneObject);
         ui.bottomButtonHandler = BuildTabs(root.SceneObject);
+        AddShopNoti(ui);
         return ui;
     }
 

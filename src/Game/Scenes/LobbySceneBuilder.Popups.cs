@@ -17,6 +17,8 @@ public sealed partial class LobbySceneBuilder
         controller.purchaseStaminaUIHandler = BuildStaminaStore(canvas);
         controller.settingPopupHandler = BuildSettings(canvas);
         controller.starRewardUIHandler = BuildStarRewards(canvas, ui);
+        controller.openBoxUIHandler = BuildOpenBox(canvas);
+        controller.drawChanceInfoHandler = BuildDrawChance(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         return controller;
     }

@@ -15,6 +15,8 @@ public sealed class LobbyPopupController : Singleton<LobbyPopupController>
     public MessagePopupHandler? messagePopupHandler;
     public PurchaseStaminaUIHandler? purchaseStaminaUIHandler;
     public SettingPopupHandler? settingPopupHandler;
+    public OpenBoxUIHandler? openBoxUIHandler;
+    public DrawChanceInfoHandler? drawChanceInfoHandler;
 
     protected override void Awake()
     {
@@ -36,5 +38,7 @@ public sealed class LobbyPopupController : Singleton<LobbyPopupController>
         messagePopupHandler?.SetPopup(false, 0f, 0f);
         purchaseStaminaUIHandler?.SetPopup(false, 0f, 0f);
         settingPopupHandler?.SetPopup(false, 0f, 0f);
+        openBoxUIHandler?.SetPopup(false, 0f, 0f);
+        drawChanceInfoHandler?.SetPopup(false, 0f, 0f);
     }
 }
