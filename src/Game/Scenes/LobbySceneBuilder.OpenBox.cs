@@ -53,7 +53,7 @@ public sealed partial class LobbySceneBuilder
         var grid = Rect(items, "Grid", Center, new Vector2(0f, 120f), new Vector2(1000f, 420f));
         popup.gridSlots = new DrawItemSlot?[OpenBoxGridSlots];
         for (int i = 0; i < OpenBoxGridSlots; i++)
-            popup.gridSlots[i] = DrawSlot(grid.SceneObject, $"GridSlot{i}", Center, new Vector2(-400f + 200f * (i % 5), 105f - 210f * (i / 5)), 180f, withName: false);
+            popup.gridSlots[i] = DrawSlot(grid.SceneObject, $"GridSlot{i}", Center, new Vector2(-400f + 200f * (i % 5), 125f - 250f * (i / 5)), 180f, withName: false);
 
         popup.nextButton = Button(root, "NextButton", "Next", Bottom, new Vector2(-200f, 330f), new Vector2(340f, 120f), PopupBuilders.Confirm);
         popup.skipButton = Button(root, "SkipButton", "Skip", Bottom, new Vector2(200f, 330f), new Vector2(340f, 120f), PopupBuilders.Dismiss);
