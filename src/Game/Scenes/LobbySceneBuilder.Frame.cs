@@ -27,14 +27,14 @@ public sealed partial class LobbySceneBuilder
         var strip = UIObject.Create("MenuWindow", root.SceneObject).GetRect();
         strip.Stretch();
         ui.menuWindowTransform = strip;
-        ui.shopMenuHandler = PendingMenu(strip.SceneObject, "ShopMenu", "Shop", -1080f,
-            "Boxes, gold and diamonds will be sold here.", "Icon/Item/pouch_legendary");
+        ui.shopMenuHandler = BuildShopMenu(strip.SceneObject);
         ui.stageMenuHandler = BuildStageMenu(strip.SceneObject);
         ui.crewMenuHandler = BuildCrewMenu(strip.SceneObject);
 
         BuildHeader(root.SceneObject, ui);
         ui.statusUIHandler = BuildStatusBar(root.SceneObject);
         ui.bottomButtonHandler = BuildTabs(root.SceneObject);
+        AddShopNoti(ui);
         return ui;
     }
 

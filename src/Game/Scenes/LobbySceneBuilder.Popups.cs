@@ -19,6 +19,8 @@ public sealed partial class LobbySceneBuilder
         controller.starRewardUIHandler = BuildStarRewards(canvas, ui);
         // The quests, mail and settings screens.
         controller.questUIHandler = BuildQuestPopup(canvas);
+        controller.openBoxUIHandler = BuildOpenBox(canvas);
+        controller.drawChanceInfoHandler = BuildDrawChance(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
         PopupBuilders.FloatingMessages(canvas);

@@ -16,6 +16,8 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
     public PurchaseStaminaUIHandler? purchaseStaminaUIHandler;
     public SettingPopupHandler? settingPopupHandler;
     public QuestUIHandler? questUIHandler;
+    public OpenBoxUIHandler? openBoxUIHandler;
+    public DrawChanceInfoHandler? drawChanceInfoHandler;
 
     protected override void Awake()
     {
@@ -40,5 +42,7 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
         settingPopupHandler?.SetPopup(false, 0f, 0f);
         CloseCrewPopups();
         questUIHandler?.SetPopup(false, 0f, 0f);
+        openBoxUIHandler?.SetPopup(false, 0f, 0f);
+        drawChanceInfoHandler?.SetPopup(false, 0f, 0f);
     }
 }
