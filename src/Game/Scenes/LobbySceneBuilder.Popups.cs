@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.UI;
@@ -72,6 +73,18 @@ public sealed partial class LobbySceneBuilder
         return item;
     }
 
+    /// <summary>A reward slot on a card whose edge takes the grade's colour; a monster card shows its stars above its amount.</summary>
+    private static RewardSlot StageRewardSlot(SceneObject parent, string name, Vector2 position, float size)
+    {
+        var frame = Card(parent, name, Center, position, new Vector2(size, size), Color.FromHex("#232A44"), 24f);
+        var slot = frame.SceneObject.AddComponent<RewardSlot>();
+        slot.slotFrame = frame;
+        slot.iconImage = Icon(frame.SceneObject, "Icon", null, Center, new Vector2(0f, 8f), size * 0.68f);
+        slot.amountText = Text(frame.SceneObject, "Amount", "", size * 0.26f, Color.White, Bottom, new Vector2(0f, size * 0.14f), new Vector2(size, size * 0.3f));
+        slot.starText = Text(frame.SceneObject, "Stars", "", size * 0.4f, UiFactory.Gold, Top, new Vector2(0f, -size * 0.1f), new Vector2(size, size * 0.3f));
+        return slot;
+    }
+
     private static StageInfoUIHandler BuildStageInfo(SceneObject canvas)
     {
         var (root, panel, group) = Shell(canvas, "StageInfoPopup", new Vector2(940f, 1400f), "Stage");
@@ -125,8 +138,8 @@ public sealed partial class LobbySceneBuilder
         Section(panel, "RewardsCaption", "Rewards", -1000f);
         var rewardsRow = Rect(panel, "Rewards", Top, new Vector2(0f, -1100f), new Vector2(800f, 140f));
         var rewards = rewardsRow.SceneObject.AddComponent<StageRewardUIHandler>();
-        var slots = new ItemUIHandler?[5];
-        for (int i = 0; i < slots.Length; i++) slots[i] = RewardItem(rewardsRow.SceneObject, $"Reward{i}", Center, new Vector2(-320f + 160f * i, 0f), 130f);
+        var slots = new RewardSlot?[5];
+        for (int i = 0; i < slots.Length; i++) slots[i] = StageRewardSlot(rewardsRow.SceneObject, $"Reward{i}", new Vector2(-320f + 160f * i, 0f), 130f);
         rewards.rewardSlots = slots;
         popup.rewardUIHandlers = [rewards];
 

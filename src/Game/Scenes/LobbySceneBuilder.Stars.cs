@@ -50,9 +50,6 @@ public sealed partial class LobbySceneBuilder
         }
         popup.infiniteScroll = list;
 
-        var flights = UIObject.Create("RewardFlights", canvas);
-        flights.GetRect().Stretch();
-        popup.flightEffect = flights.AddComponent<RewardFlightEffect>();
         root.SetActive(true);
         return popup;
     }

@@ -10,7 +10,7 @@ namespace Gemwarden.Scenes;
 /// <summary>
 /// Build index 1: the lobby. The boss of the selected stage stands on its level's island in 3D under a turning
 /// camera; over it lie the menu strip (Shop, Stage, Crew), the status bar and header, the bottom tabs, then the
-/// popups and, topmost, the canvas that lifts the status bar above them.
+/// popups, the canvas that lifts the status bar above them and, topmost, the flying interface particles.
 /// </summary>
 public sealed partial class LobbySceneBuilder : ISceneBuilder
 {
@@ -48,9 +48,8 @@ public sealed partial class LobbySceneBuilder : ISceneBuilder
 
         var ui = BuildFrame(lobby);
         manager.lobbyUIController = ui;
-        var popupController = BuildPopups(popups, ui);
-        ui.stageMenuHandler!.SceneObject.GetComponentInChildren<StarRewardHandler>(includeInactive: true)!.flightEffect =
-            popupController.starRewardUIHandler!.flightEffect;
+        BuildPopups(popups, ui);
+        BuildEffectPool();
 
         managerObject.SetActive(true);
         lobby.SetActive(true);

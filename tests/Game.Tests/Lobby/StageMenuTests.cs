@@ -165,6 +165,32 @@ public class StageMenuTests
         Assert.All(info.elvaluationStarImages, s => Assert.Equal(StageInfoUIHandler.StarOff, s!.Color));
     }
 
+    [Fact]
+    public void Stage_rewards_show_as_reward_slots_with_short_status_amounts_a_cards_stars_and_no_count_for_a_drop_chance()
+    {
+        using var lobby = new LobbyTestHost();
+        lobby.SetProgress(StageDifficulty.Normal, 2, 3, 3, 3);
+        lobby.Tap("StageInfoButton");
+        var slots = lobby.Popups.stageInfoUIHandler!.rewardUIHandlers[0]!.rewardSlots;
+        var rewards = lobby.Stages.selectedStageInfo!.availableRewards;
+        Assert.Contains(rewards, r => r.rewardType == RewardType.MonsterCard);
+        // A fixture row in place of the stage's own so that each kind is seen: exp, gold, a gem's chance, a card.
+        var shown = new List<RewardData>
+        {
+            new(RewardType.Status, DropType.Weight, (int)ItemIndex.Exp, 1250), // the short form: "1.25K"
+            new(RewardType.Status, DropType.Amount, (int)ItemIndex.Gold, 900),
+            new(RewardType.Item, DropType.Chance, 101, 30),
+            rewards.First(r => r.rewardType == RewardType.MonsterCard),
+        };
+        lobby.Popups.stageInfoUIHandler.rewardUIHandlers[0]!.SetRewards(shown);
+
+        Assert.Equal(new[] { true, true, true, true, false }, slots.Select(s => s!.SceneObject.ActiveSelf));
+        Assert.Equal(shown.Select(r => r.id), slots.Take(4).Select(s => s!.RewardID));
+        Assert.Equal(new[] { "1.25K", "900", "", "2" }, slots.Take(4).Select(s => s!.AmountText));
+        Assert.All(slots.Take(4), s => Assert.True(s!.iconImage!.Enabled && s.iconImage.Sprite != null));
+        Assert.Equal(new[] { false, false, false, true }, slots.Take(4).Select(s => s!.starText!.SceneObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(StageDifficulty.Easy, 1, 1, 1f, 300)]
     [InlineData(StageDifficulty.Normal, 3, 5, 1.5f, 19080)] // 6,500 + 2,050 x 2 = 10,600; + 2,120 = 12,720; x 1.5

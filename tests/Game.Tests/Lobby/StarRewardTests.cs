@@ -1,6 +1,11 @@
+using System.Numerics;
+using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
+using Gemwarden.Engine.UI;
+using Gemwarden.Game.Tests.Foundation;
 using Gemwarden.Lobby;
+using Gemwarden.Scenes;
 
 namespace Gemwarden.Game.Tests.Lobby;
 
@@ -9,6 +14,11 @@ public class StarRewardTests
 {
     private static StarRewardItem RowOf(StarRewardUIHandler popup, int milestone) =>
         popup.starRewardItems.Single(r => r.AssignedIndex == milestone);
+
+    /// <summary>The lobby pool's copies now flying, by kind.</summary>
+    private static Dictionary<UIEffectType, UIParticleEmitter> Flights() =>
+        UIEffectPoolHandler.Instance!.SceneObject.GetComponentsInChildren<UIParticleEmitter>()
+            .ToDictionary(e => Enum.GetValues<UIEffectType>().Single(t => LobbySceneBuilder.FlightTemplate(t) == e.SceneObject.Name));
 
     [Theory]
     [InlineData(new[] { 3, 1 }, RewardState.NotClear)]
@@ -85,7 +95,7 @@ public class StarRewardTests
     }
 
     [Fact]
-    public void Rewards_still_in_flight_when_the_lobby_closes_are_granted()
+    public void Each_reward_flies_to_the_gold_icon_as_its_kind_and_the_first_flight_bounces_the_icons_and_grants_the_row()
     {
         using var lobby = new LobbyTestHost();
         lobby.Player.starCountList = new List<int> { 3, 2 };
@@ -93,9 +103,49 @@ public class StarRewardTests
         lobby.Tap("StarRewardButton");
         var popup = lobby.Popups.starRewardUIHandler!;
         popup.OnClickClaimButton(RowOf(popup, 0));
+
+        // Milestone 0: diamonds, the nature gem, gold.
+        var flights = Flights();
+        Assert.Equal(new[] { UIEffectType.Nature, UIEffectType.Gold, UIEffectType.Diamond }, flights.Keys.Order());
+        Assert.All(flights.Values, f => Assert.Same(popup.goldIcon, f.AttractorTarget));
+        var first = flights[UIEffectType.Diamond];
+        lobby.Host.RunUntilOrFail(() => popup.goldIcon!.LocalScale != Vector3.One, "the icons bouncing on the first arrival");
+        Assert.NotEqual(Vector3.One, popup.diamondIcon!.LocalScale);
         Assert.Equal(0, lobby.Player.diamond);
-        EngineObject.Destroy(popup.flightEffect!.SceneObject);
+
+        lobby.Host.RunUntilOrFail(() => !first.SceneObject.ActiveSelf, "the diamonds' flight landing");
+        Assert.Equal(10, lobby.Player.diamond);
+        Assert.Equal(0, popup.FlightsUnderWay);
+        // Landed copies go back to the pool for the next claim.
+        lobby.Host.RunFor(1f);
+        Assert.Equal(1, UIEffectPoolHandler.Instance!.PooledCount(UIEffectType.Diamond));
+        Assert.Equal(1, UIEffectPoolHandler.Instance.PooledCount(UIEffectType.Gold));
+    }
+
+    [Theory]
+    [InlineData("the effect pool goes")]
+    [InlineData("the lobby closes")]
+    public void Rewards_still_in_flight_when_their_flight_is_cut_short_are_granted(string cut)
+    {
+        using var lobby = new LobbyTestHost();
+        lobby.Player.starCountList = new List<int> { 3, 2 };
+        lobby.Player.diamond = 0;
+        lobby.Tap("StarRewardButton");
+        var popup = lobby.Popups.starRewardUIHandler!;
+        popup.OnClickClaimButton(RowOf(popup, 0));
         lobby.Host.Step();
+        Assert.Equal(0, lobby.Player.diamond);
+        if (cut == "the effect pool goes") EngineObject.Destroy(UIEffectPoolHandler.Instance!.SceneObject);
+        else
+        {
+            SceneManager.Register(40, new SingletonTests.LambdaScene(() => { }, "Elsewhere"));
+            SceneManager.LoadScene(40);
+        }
+        lobby.Host.Step(2);
+        Assert.Equal(10, lobby.Player.diamond);
+        Assert.Equal(5, lobby.Users.GetItemAmount(101));
+        Assert.Equal(new[] { 0 }, lobby.Player.starRewardClaimList);
+        lobby.Host.RunFor(2f);
         Assert.Equal(10, lobby.Player.diamond);
     }
 
@@ -111,9 +161,28 @@ public class StarRewardTests
         counter.UpdateStarInfo();
         Assert.Equal("× 3", counter.text_StarCount!.Text);
         Assert.Equal(0, lobby.Users.NewStarCount);
+        // One star flies per new star, from the spawn point to the counter.
+        var stars = Flights()[UIEffectType.Star];
+        Assert.Equal(2, stars.ParticleCount);
+        Assert.Same(counter.button_StarReward!.RectTransform, stars.AttractorTarget);
         counter.UpdateStarInfo(); // the count-up under way is left to end
-        Assert.Equal("× 3", counter.text_StarCount.Text);
+        lobby.Host.Step(5);
+        Assert.Equal("× 3", counter.text_StarCount.Text); // nothing counts before the first star lands
         lobby.Host.RunFor(2.5f);
         Assert.Equal("× 5", counter.text_StarCount.Text);
+    }
+
+    [Fact]
+    public void A_star_flight_cut_short_still_counts_up_to_the_total()
+    {
+        using var lobby = new LobbyTestHost();
+        lobby.SetProgress(StageDifficulty.Easy, 1, 2, 3);
+        var counter = lobby.StageMenu.SceneObject.GetComponentInChildren<StarRewardHandler>()!;
+        lobby.Users.ClearStage(lobby.Stages.GetStageInfoData(StageDifficulty.Easy, 1, 2)!, 2);
+        counter.UpdateStarInfo();
+        EngineObject.Destroy(UIEffectPoolHandler.Instance!.SceneObject);
+        lobby.Host.RunFor(2.5f);
+        Assert.Equal("× 5", counter.text_StarCount!.Text);
+        Assert.False(counter.IsCounting);
     }
 }

@@ -1,13 +1,13 @@
+using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
-using Gemwarden.Foundation;
 
 namespace Gemwarden.Lobby;
 
 /// <summary>A row of reward slots: slot i shows reward i, the slots past the list are hidden.</summary>
 public sealed class StageRewardUIHandler : Behaviour
 {
-    public ItemUIHandler?[] rewardSlots = [];
+    public RewardSlot?[] rewardSlots = [];
 
     public void SetRewards(List<RewardData> rewards)
     {
@@ -19,10 +19,9 @@ public sealed class StageRewardUIHandler : Behaviour
             slot.SetActive(shown);
             if (!shown) continue;
             var reward = rewards[i];
-            slot.SetIcon(RewardIcons.GetIcon(reward));
-            // A chance or weight is not an amount the player receives.
-            if (reward.dropType == DropType.Amount) slot.SetAmount(reward.value);
-            else if (slot.itemAmountText != null) slot.itemAmountText.Text = "";
+            slot.AssignItemInfo(reward);
+            // An item's value here is its drop chance, not a count the player receives.
+            if (reward.rewardType == RewardType.Item && reward.dropType == DropType.Chance) slot.SetAmountText("");
         }
     }
 }

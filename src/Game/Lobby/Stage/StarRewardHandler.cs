@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.UI;
@@ -17,13 +18,12 @@ public sealed class StarRewardHandler : Behaviour
     public SceneObject? noti;
     public RectTransform? newStarSpawnPoint;
     public float increaseStarDuration = 1f;
-    /// <summary>Where the new stars fly (stand-in for the interface effect pool).</summary>
-    public RewardFlightEffect? flightEffect;
-    public Sprite? starSprite;
 
-    public bool IsCounting => countUp is { IsRunning: true } || flying;
+    public bool IsCounting => countUp is { IsRunning: true } || flight != null;
     private Coroutine? countUp;
-    private bool flying;
+    /// <summary>The star flight until its first star lands, with the count it then starts.</summary>
+    private UIParticleEmitter? flight;
+    private int flightFrom, flightTo;
     private UserDataController? boundUsers;
 
     private static UserDataController? Users => DataManager.Instance?.userDataController;
@@ -83,22 +83,35 @@ public sealed class StarRewardHandler : Behaviour
         UpdateStarCount(previous);
         SoundManager.Instance?.PlaySFX("StarAcquired");
         users.InitializeNewStarCount();
-        if (flightEffect == null || newStarSpawnPoint == null || text_StarCount == null)
+        var pool = UIEffectPoolHandler.Instance;
+        var target = button_StarReward?.RectTransform ?? text_StarCount?.SceneObject.GetRect();
+        var emitter = pool != null && newStarSpawnPoint != null && target != null
+            ? pool.PlayEffect(UIEffectType.Star, target, newStarSpawnPoint.GetWorldCenter(), onFirstParticleFinish: OnFirstStarLanded)
+            : null;
+        if (emitter == null)
         {
             StartCountUp(previous, current);
             return;
         }
-        flying = true;
-        bool first = true;
-        var target = (button_StarReward?.RectTransform ?? text_StarCount.SceneObject.GetRect()).GetWorldCenter();
-        flightEffect.Play(starSprite, StarShape.Lit, newStarSpawnPoint.GetWorldCenter(), target, added,
-            () =>
-            {
-                if (!first) return;
-                first = false;
-                flying = false;
-                StartCountUp(previous, current);
-            }, null);
+        // One star per new star: the copy is already playing the template's burst, so it starts again with this one.
+        emitter.SetBurst(added);
+        emitter.Stop(clear: true);
+        emitter.Play();
+        flight = emitter;
+        (flightFrom, flightTo) = (previous, current);
+    }
+
+    private void OnFirstStarLanded()
+    {
+        if (flight == null || !this) return;
+        flight = null;
+        StartCountUp(flightFrom, flightTo);
+    }
+
+    // A flight cut short (its pool gone or switched off) still ends on the total.
+    protected override void Update()
+    {
+        if (flight != null && (!flight.IsAlive || !flight.SceneObject.ActiveInHierarchy)) OnFirstStarLanded();
     }
 
     private void StartCountUp(int from, int to)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Tweening;
@@ -11,11 +12,11 @@ namespace Gemwarden.Lobby;
 /// <summary>
 /// The star-reward popup: the endless track as a recycling list of rows, scrolled to the first milestone worth
 /// looking at. A claim is recorded at the tap, so the row can never be offered again while its rewards are still
-/// flying to the status bar; the rewards are granted when the flight lands.
+/// flying to the status bar; the rewards are granted when the first reward's flight has landed, or at once when
+/// that flight is cut short (its pool gone, the lobby closing), so that nothing claimed is lost.
 /// </summary>
 public sealed class StarRewardUIHandler : UIPopupBase
 {
-    public const int ParticlesPerReward = 5;
     public const float PunchScale = 0.3f;
     public const float PunchDuration = 0.25f;
 
@@ -26,7 +27,12 @@ public sealed class StarRewardUIHandler : UIPopupBase
     public Transform? goldIcon;
     public Transform? diamondIcon;
     public Label? starCountText;
-    public RewardFlightEffect? flightEffect;
+
+    /// <summary>Claimed rewards still on their way, by the flight that grants them when it lands.</summary>
+    private readonly Dictionary<UIParticleEmitter, List<RewardData>> landing = new();
+    private readonly List<UIParticleEmitter> cutShort = new();
+
+    public int FlightsUnderWay => landing.Count;
 
     private static UserDataController? Users => DataManager.Instance?.userDataController;
 
@@ -95,21 +101,49 @@ public sealed class StarRewardUIHandler : UIPopupBase
 
         var rewards = item.RewardDataList;
         var from = item.ButtonPoint;
+        var pool = UIEffectPoolHandler.Instance;
+        var target = goldIcon as RectTransform;
+        UIParticleEmitter? granting = null;
         for (int i = 0; i < rewards.Count; i++)
         {
-            var reward = rewards[i];
-            var target = reward.id == (int)ItemIndex.Diamond && diamondIcon != null ? diamondIcon : goldIcon;
-            var to = target is RectTransform rt ? rt.GetWorldCenter() : from;
-            var sprite = RewardIcons.GetIcon(reward);
-            if (flightEffect == null)
-            {
-                if (i == 0) users.GetRewards(rewards);
-                continue;
-            }
-            if (i == 0) flightEffect.Play(sprite, Color.White, from, to, ParticlesPerReward, OnParticleFinished, () => users.GetRewards(rewards));
-            else flightEffect.Play(sprite, Color.White, from, to, ParticlesPerReward, null, null);
+            if (pool == null || target == null) break;
+            // Only the first reward's flight bounces the icons and grants the row.
+            var emitter = i == 0
+                ? pool.PlayEffect(EffectTypeOf(rewards[i].id), target, from, OnParticleFinished, null, () => Land(granting))
+                : pool.PlayEffect(EffectTypeOf(rewards[i].id), target, from);
+            if (i == 0) granting = emitter;
         }
+        if (granting != null) landing[granting] = rewards;
+        else users.GetRewards(rewards);
         SoundManager.Instance?.PlaySFX("ClaimStarReward");
+    }
+
+    /// <summary>Gold and diamonds fly as themselves; a gem (ids 101 to 104) as its element.</summary>
+    public static UIEffectType EffectTypeOf(int id) => id switch
+    {
+        (int)ItemIndex.Gold => UIEffectType.Gold,
+        (int)ItemIndex.Diamond => UIEffectType.Diamond,
+        _ => (UIEffectType)(id - 101),
+    };
+
+    private void Land(UIParticleEmitter? emitter)
+    {
+        if (emitter == null || !landing.Remove(emitter, out var rewards)) return;
+        Users?.GetRewards(rewards);
+    }
+
+    protected override void Update()
+    {
+        if (landing.Count == 0) return;
+        foreach (var emitter in landing.Keys)
+            if (!emitter.IsAlive || !emitter.SceneObject.ActiveInHierarchy) cutShort.Add(emitter);
+        foreach (var emitter in cutShort) Land(emitter);
+        cutShort.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var emitter in landing.Keys.ToArray()) Land(emitter);
     }
 
     private void OnParticleFinished()
