@@ -52,9 +52,6 @@ public sealed partial class LobbySceneBuilder
         Templates.Register(daily.itemPrefab, parent => QuestRow(parent!, "QuestListItem").SceneObject);
         for (int i = 0; i < QuestManager.DailyQuestCount; i++) daily.dailyQuestItems.Add(QuestRow(list.SceneObject, $"QuestListItem{i}"));
 
-        var flights = UIObject.Create("QuestRewardFlights", canvas);
-        flights.GetRect().Stretch();
-        popup.rewardFlight = flights.AddComponent<RewardFlightEffect>();
         root.SetActive(true);
         return popup;
     }

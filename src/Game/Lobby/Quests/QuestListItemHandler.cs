@@ -1,3 +1,4 @@
+using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.UI;
@@ -98,14 +99,14 @@ public sealed class QuestListItemHandler : Behaviour
 
     private void PlayRewardFlight(RewardData? reward)
     {
-        var flight = SceneObject.GetComponentInParent<QuestUIHandler>()?.rewardFlight;
+        var pool = UIEffectPoolHandler.Instance;
         var status = LobbyManager.Instance?.lobbyUIController?.statusUIHandler;
-        if (flight == null || status?.diamondIcon is not RectTransform target || claimButton == null || reward == null || reward.value <= 0) return;
-        flight.Play(image_RewardItemIcon?.Sprite, Color.White, claimButton.SceneObject.GetRect().GetWorldCenter(), target.GetWorldCenter(),
-            Math.Min(reward.value, 20), () =>
+        if (pool == null || status?.diamondIcon is not RectTransform target || claimButton == null || reward == null || reward.value <= 0) return;
+        pool.PlayEffect(UIEffectType.Diamond, target, claimButton.SceneObject.GetRect().GetWorldCenter(),
+            onParticleFinished: () =>
             {
                 status.BounceIcon(StatusType.Diamond);
                 Vibration.Vibrate(10);
-            }, null);
+            });
     }
 }

@@ -11,8 +11,6 @@ public sealed class QuestUIHandler : UIPopupBase
     public DailyQuestHandler? DailyQuestHandler;
     public Button? closeButton;
     public Button? titleCloseButton;
-    /// <summary>Carries the diamonds of a claimed quest to the status bar.</summary>
-    public RewardFlightEffect? rewardFlight;
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using Gemwarden.Battle;
 using System.Globalization;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
@@ -26,8 +27,6 @@ public sealed class ShopPurchaseGoldHandler : Behaviour
     /// <summary>Diamonds per pack, indexed like the buttons.</summary>
     public SOIntListData priceData = new() { values = [10, 50, 250] };
     public bool canGetFreeGold;
-    /// <summary>The coins' flight; the lobby's shared one when not set.</summary>
-    public RewardFlightEffect? flightEffect;
     public Sprite? goldSprite;
 
     /// <summary>Where the free gold is reported ("GetFreeGold", 1): the quests, unless a test listens instead.</summary>
@@ -122,22 +121,19 @@ public sealed class ShopPurchaseGoldHandler : Behaviour
     {
         var status = LobbyManager.Instance?.lobbyUIController?.statusUIHandler;
         var label = status?.text_GoldAmount;
-        var flights = flightEffect ?? LobbyPopupController.Instance?.starRewardUIHandler?.flightEffect;
+        var pool = UIEffectPoolHandler.Instance;
         var button = index < purchaseSlotButtons.Length ? purchaseSlotButtons[index] : null;
-        if (label == null || flights == null || button == null || status!.GoldIcon is not RectTransform icon) return;
+        if (label == null || pool == null || button == null || status!.GoldIcon is not RectTransform icon) return;
 
         label.Text = GameCalculator.ConvertUnitValue(Math.Max(total - amount, 0), 1);
-        bool first = true;
-        var sprite = goldSprite ?? DataManager.Instance?.itemDataController?.GetItemIcon(ItemIndex.Gold);
-        flights.Play(sprite, Color.White, button.SceneObject.GetRect().GetWorldCenter(), icon.GetWorldCenter(), GoldParticleCount, () =>
-        {
-            status.BounceIcon(StatusType.Gold);
-            if (!first) return;
-            first = false;
-            var utility = HUtility.Instance;
-            if (utility == null) label.Text = GameCalculator.ConvertUnitValue(total, 1);
-            else utility.IncreaseNumberByLerp(Math.Max(total - amount, 0), total, GoldCountUpDuration,
-                v => label.Text = GameCalculator.ConvertUnitValue(v, 1), () => label.Text = GameCalculator.ConvertUnitValue(total, 1));
-        }, null);
+        pool.PlayEffect(UIEffectType.Gold, icon, button.SceneObject.GetRect().GetWorldCenter(),
+            onParticleFinished: () => status.BounceIcon(StatusType.Gold),
+            onFirstParticleFinish: () =>
+            {
+                var utility = HUtility.Instance;
+                if (utility == null) label.Text = GameCalculator.ConvertUnitValue(total, 1);
+                else utility.IncreaseNumberByLerp(Math.Max(total - amount, 0), total, GoldCountUpDuration,
+                    v => label.Text = GameCalculator.ConvertUnitValue(v, 1), () => label.Text = GameCalculator.ConvertUnitValue(total, 1));
+            });
     }
 }
