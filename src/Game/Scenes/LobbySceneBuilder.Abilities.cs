@@ -34,8 +34,8 @@ public sealed partial class LobbySceneBuilder
         var block = Rect(panel, "PlayerAbility", Top, new Vector2(0f, -780f), new Vector2(940f, 1240f));
         var b = block.SceneObject;
         var handler = b.AddComponent<PlayerAbilityUIHandler>();
-        Text(b, "PointCaption", "Ability Points", 40f, Muted, Top, new Vector2(-90f, -60f), new Vector2(360f, 60f), TextAlignment.MiddleRight);
-        handler.text_AbilityPoint = Text(b, "AbilityPoint", "0", 58f, UiFactory.Gold, Top, new Vector2(160f, -60f), new Vector2(200f, 70f), TextAlignment.MiddleLeft);
+        Text(b, "PointCaption", "Ability Points", 36f, Muted, Top, new Vector2(0f, -30f), new Vector2(400f, 50f));
+        handler.text_AbilityPoint = Text(b, "AbilityPoint", "0", 58f, UiFactory.Gold, Top, new Vector2(0f, -85f), new Vector2(300f, 70f));
 
         var slots = new AbilitySlotHandler[PlayerAbilityUIHandler.SlotCount];
         for (int i = 0; i < slots.Length; i++)
@@ -45,7 +45,7 @@ public sealed partial class LobbySceneBuilder
         }
         handler.abilitySlots = slots;
 
-        var buttons = Rect(b, "PointButtons", Bottom, new Vector2(0f, 150f), new Vector2(900f, 120f));
+        var buttons = Rect(b, "PointButtons", Bottom, new Vector2(0f, 105f), new Vector2(900f, 120f));
         handler.pointButtons = buttons.SceneObject;
         handler.button_PointCancel = Button(buttons.SceneObject, "PointCancelButton", GlobalParams.Text_Cancel, Center, new Vector2(-200f, 0f), new Vector2(340f, 112f), PopupBuilders.Dismiss);
         handler.button_PointConfirm = Button(buttons.SceneObject, "PointConfirmButton", "Confirm", Center, new Vector2(200f, 0f), new Vector2(340f, 112f), PopupBuilders.Confirm);
