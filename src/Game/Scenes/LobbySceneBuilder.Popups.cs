@@ -22,6 +22,7 @@ public sealed partial class LobbySceneBuilder
         controller.questUIHandler = BuildQuestPopup(canvas);
         controller.openBoxUIHandler = BuildOpenBox(canvas);
         controller.drawChanceInfoHandler = BuildDrawChance(canvas);
+        BuildAbilityPopups(canvas, controller);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
         PopupBuilders.FloatingMessages(canvas);

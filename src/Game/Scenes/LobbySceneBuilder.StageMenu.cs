@@ -33,7 +33,7 @@ public sealed partial class LobbySceneBuilder
         menu.moveNextStageButton = Arrow(m, "NextStageButton", ">", 460f);
 
         // Side buttons: those whose screens come later are drawn disabled.
-        (menu.statButton, menu.statNotiDot) = SideButton(m, "StatButton", "Hero", "Icon/Item/equip_helmet_epic", -1f, 0, enabled: false);
+        (menu.statButton, menu.statNotiDot) = SideButton(m, "StatButton", "Hero", "Icon/Item/equip_helmet_epic", -1f, 0, enabled: true);
         (menu.inventoryButton, menu.inventoryNoti) = SideButton(m, "InventoryButton", "Bag", "Icon/Item/pouch_rare", -1f, 1, enabled: true);
         (menu.questButton, menu.questNoti) = SideButton(m, "QuestButton", "Quests", "Icon/Item/exp", -1f, 2, enabled: true);
         (menu.mailButton, menu.mailNoti) = SideButton(m, "MailButton", "Mail", "Icon/Item/pouch_common", 1f, 1, enabled: false);

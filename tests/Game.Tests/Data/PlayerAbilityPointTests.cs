@@ -20,4 +20,20 @@ public class PlayerAbilityPointTests
         Assert.Equal((left, onStat), (p.abilityPoint, p.abilityPoint_CriticalDamage));
         Assert.Equal(ok ? PlayerDataFlag.AbilityPoint | PlayerDataFlag.AbilityPoint_CriticalDamage : PlayerDataFlag.None, p.PlayerDataFlag);
     }
+
+    // Pending points go back only from the stat that holds them: a refund never leaves a stat below zero.
+    [Theory]
+    [InlineData(3, 1, true, 2, 1)]
+    [InlineData(3, 3, true, 0, 3)]
+    [InlineData(1, 2, false, 1, 0)]
+    [InlineData(0, 1, false, 0, 0)]
+    [InlineData(2, 0, false, 2, 0)]
+    [InlineData(2, -1, false, 2, 0)]
+    public void Points_go_back_only_from_a_stat_that_holds_them(int onStat, int returned, bool ok, int leftOnStat, int available)
+    {
+        var p = new PlayerData { abilityPoint_ElementAmp = onStat };
+        Assert.Equal(ok, p.ReturnAbilityPoint(UnitAbility.ElementAmp, returned));
+        Assert.Equal((available, leftOnStat), (p.abilityPoint, p.abilityPoint_ElementAmp));
+        Assert.Equal(ok ? PlayerDataFlag.AbilityPoint | PlayerDataFlag.AbilityPoint_ElementAmp : PlayerDataFlag.None, p.PlayerDataFlag);
+    }
 }

@@ -196,6 +196,7 @@ public sealed partial class StageMenuHandler : LobbyMenuBase
     {
         if (!CanInteract) return;
         statNotiDot?.SetActive(false);
+        LobbyPopupController.Instance?.ShowPlayerAbilities();
     }
 
     public void OnClickInventoryButton()
