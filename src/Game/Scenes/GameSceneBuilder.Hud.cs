@@ -59,11 +59,14 @@ public sealed partial class GameSceneBuilder
         return new Hud(manager, playerBar, flash, statusLayer);
     }
 
-    /// <summary>The player's card at the top left: level, name and the health bar with its numbers.</summary>
+    /// <summary>
+    /// The player's card at the top left: level, name and the health bar with its numbers. It sits below the
+    /// step progress bar's band (walking and paused forms both) so that the two never cover each other.
+    /// </summary>
     private static HPUIHandler BuildPlayerCard(SceneObject hud)
     {
         var top = new Vector2(0f, 1f);
-        var card = UIObject.CreateRect("PlayerCard", hud, new Vector2(500f, 120f), new Vector2(285f, -200f));
+        var card = UIObject.CreateRect("PlayerCard", hud, new Vector2(500f, 120f), new Vector2(285f, -320f));
         card.AnchorMin = card.AnchorMax = top;
         var obj = card.SceneObject;
         UiFactory.Box(obj, "Border", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(508f, 128f), CardBorder.WithAlpha(0.8f), 24f);

@@ -29,11 +29,12 @@ public sealed partial class GameSceneBuilder
         var obj = rt.SceneObject;
         var frame = UiFactory.Box(obj, "Frame", new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(150f, 150f), UiFactory.Mist, 22f);
         UiFactory.Box(obj, "Back", new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(136f, 136f), Color.FromHex("#272D5C"), 18f);
-        var icon = UiFactory.Box(obj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(110f, 110f), Color.White, 0f);
+        var icon = UiFactory.Box(obj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(84f, 84f), Color.White, 0f);
         icon.Enabled = false;
-        var name2 = UiFactory.Text(obj, "Name", "", 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 45f), new Vector2(140f, 40f));
-        var amount = UiFactory.Text(obj, "Amount", "", 36f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(140f, 44f));
-        var stars = UiFactory.Text(obj, "Stars", "", 30f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(140f, 40f));
+        // Name over the icon at the frame's top, amount (or a card's stars) under the frame.
+        var name2 = UiFactory.Text(obj, "Name", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(140f, 30f));
+        var amount = UiFactory.Text(obj, "Amount", "", 34f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -76f), new Vector2(150f, 40f));
+        var stars = UiFactory.Text(obj, "Stars", "", 30f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -76f), new Vector2(150f, 40f));
         var slot = obj.AddComponent<RewardSlot>();
         slot.iconImage = icon;
         slot.slotFrame = frame;
@@ -263,7 +264,7 @@ public sealed partial class GameSceneBuilder
         level.text_Exp = expText;
         handler.playerLevelUIHandler = level;
         handler.text_Level = levelText;
-        handler.text_AddExp = UiFactory.Text(obj, "AddExp", "", 40f, Color.FromHex("#7FE7FF"), new Vector2(0.5f, 0.5f), new Vector2(300f, 360f), new Vector2(300f, 60f));
+        handler.text_AddExp = UiFactory.Text(obj, "AddExp", "", 40f, Color.FromHex("#7FE7FF"), new Vector2(0.5f, 0.5f), new Vector2(340f, 280f), new Vector2(300f, 60f));
         handler.text_AddExp.SceneObject.SetActive(false);
 
         var slots = UIObject.CreateRect("RewardSlots", obj, new Vector2(800f, 400f), new Vector2(0f, 90f));

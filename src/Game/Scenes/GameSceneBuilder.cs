@@ -57,9 +57,39 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         world.Battle.damageEffectImage = hud.DamageFlash;
         new SceneObject("StageManager").AddComponent<StageManager>();
         BuildSummons(canvas, world.Player.SceneObject.Parent!);
+        LayerScreens(hud.Manager.SceneObject, canvas);
         new SceneObject("BuffContoller").AddComponent<BuffContoller>();
         new SceneObject("StageBuffController").AddComponent<StageBuffController>();
         new SceneObject("EffectPoolHandler").AddComponent<EffectPoolHandler>();
+    }
+
+    /// <summary>
+    /// Draw order of the battle screen's top layers: the target choice, then the summon cards (so that a card
+    /// answers the choice through its dim), then the popups over both; the step progress bar draws over the
+    /// pause menu's dim, where its paused form is read; the gathered-rewards list draws over the result screen,
+    /// whose defeat face opens it, and the result screen's buttons over that list, so that the keep offer and
+    /// the way out stay within reach while the list is open.
+    /// </summary>
+    private static void LayerScreens(SceneObject hud, SceneObject canvas)
+    {
+        var cards = canvas.Find("SummonCards");
+        var target = hud.Find("SelectEffectTarget");
+        var firstPopup = hud.Find("QuitPopup");
+        var pause = hud.Find("PauseMenu");
+        var progress = hud.Find("ProgressBar");
+        var result = hud.Find("ResultMenu");
+        var gathered = hud.Find("RewardStatePanel");
+        var resultButtons = result?.Find("Buttons");
+        if (cards == null || target == null || firstPopup == null || pause == null || progress == null || result == null || gathered == null || resultButtons == null)
+        {
+            Log.Error("GameSceneBuilder::LayerScreens a layer of the battle screen is missing");
+            return;
+        }
+        target.SetSiblingIndex(firstPopup.SiblingIndex);
+        cards.SetParent(hud, firstPopup.SiblingIndex);
+        progress.SetSiblingIndex(pause.SiblingIndex);
+        gathered.SetSiblingIndex(result.SiblingIndex);
+        resultButtons.SetParent(hud, gathered.SiblingIndex + 1);
     }
 
     /// <summary>The top of the board panel in canvas units.</summary>

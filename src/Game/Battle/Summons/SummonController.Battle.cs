@@ -223,10 +223,18 @@ public sealed partial class SummonController
     /// <summary>Opens the summon's information; while a heal target is being chosen, it chooses that summon.</summary>
     /// <remarks>Stand-in: the battle's monster information popup and the target choice come with the battle
     /// screen; until then the tap only logs the summon.</remarks>
+    /// <summary>A card's info button: the answer to a waiting target choice, otherwise the summon's details.</summary>
     public void OnClickInfoButton(SummonInfo info)
     {
         var monster = info.AssignedSummonMonster;
         if (monster == null) return;
+        var choice = SelectEffectTargetUIHandler.Instance;
+        if (choice != null && choice.IsSelectable)
+        {
+            // A fallen summon is no one to heal: the choice keeps waiting.
+            if (monster.IsAlive) choice.SelectSummonMonster(monster);
+            return;
+        }
         Log.Info($"SummonController: {monster.monsterData?.name} Lv.{info.SummonData?.level} HP {monster.unitData.currentHP}/{monster.unitData.maxHP} gauge {info.ElementGaugeValue}/{info.MaxElementGauge}");
     }
 
