@@ -40,5 +40,6 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
         settingPopupHandler?.SetPopup(false, 0f, 0f);
         CloseCrewPopups();
         questUIHandler?.SetPopup(false, 0f, 0f);
+        mailPopupHandler?.SetPopup(false, 0f, 0f);
     }
 }
