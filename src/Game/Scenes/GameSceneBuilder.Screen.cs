@@ -9,6 +9,8 @@ namespace Gemwarden.Scenes;
 /// <summary>The battle screen's popups: pause, quit, target choice, the result faces, the reward panel and the level-up.</summary>
 public sealed partial class GameSceneBuilder
 {
+    public const string SettingCanvasName = "GameSettingCanvas";
+    private const int SettingSortOrder = 50;
     private static readonly Color Dim = Color.FromHex("#05070F");
     private static readonly Color PopupColor = Color.FromHex("#1A1F45");
     private static readonly Color Green = Color.FromHex("#2F7D4A");
@@ -67,7 +69,8 @@ public sealed partial class GameSceneBuilder
         popups.quitPopupUIHandler = BuildQuitPopup(hud);
         popups.rewardStatePanelHandler = BuildRewardStatePanel(hud);
         manager.pauseMenuUIHandler = BuildPauseMenu(hud);
-        popups.settingPopupHandler = SettingPopupBuilder.Build(hud, withLobbyControls: false, []);
+        // Its own canvas: above everything of the game canvas, the summon cards included.
+        popups.settingPopupHandler = SettingPopupBuilder.Build(UiFactory.Canvas(SettingCanvasName, SettingSortOrder), withLobbyControls: false, []);
         BuildTargetChoice(hud);
         manager.resultMenuUIHandler = BuildResult(hud, popups.rewardStatePanelHandler);
         popups.levelUpUIHandler = BuildLevelUp(hud);

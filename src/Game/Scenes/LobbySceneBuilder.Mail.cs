@@ -10,8 +10,8 @@ public sealed partial class LobbySceneBuilder
 {
     public const string MailRowTemplate = "MailListItem";
     public const string MailSlotTemplate = "MailRewardSlot";
-    private static readonly Vector2 MailRowSize = new(880f, 230f);
-    private static readonly Vector2 MailRowSlotSize = new(110f, 110f);
+    private static readonly Vector2 MailRowSize = new(880f, 240f);
+    private static readonly Vector2 MailRowSlotSize = new(124f, 124f);
     private static readonly Vector2 MailContentSlotSize = new(150f, 150f);
     private static readonly Color MailNewColor = Color.FromHex("#2B3556");
     private static readonly Color MailCheckedColor = Color.FromHex("#1B2030");
@@ -94,8 +94,14 @@ public sealed partial class LobbySceneBuilder
     {
         var slot = ItemSlot(parent, name, Center, Vector2.Zero, size);
         slot.canTouch = false;
-        // Attachments show their amount even when it is one.
+        // Attachments show their amount even when it is one, large enough to read and inside the frame.
         slot.forceShowAmount = true;
+        var amount = slot.amountText!;
+        amount.FontSize = size.X * 0.26f;
+        // Dark on the light grade backgrounds.
+        amount.Color = UiFactory.Night;
+        amount.SceneObject.GetRect().AnchoredPosition = new Vector2(-size.X * 0.34f, size.X * 0.17f);
+        amount.SceneObject.GetRect().SizeDelta = new Vector2(size.X * 0.6f, size.X * 0.3f);
         return slot;
     }
 

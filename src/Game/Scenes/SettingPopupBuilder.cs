@@ -32,7 +32,7 @@ public static class SettingPopupBuilder
         var group = root.AddComponent<CanvasGroup>();
         CanvasGroupFade.Apply(group, false);
         UiFactory.Panel(root, "Dim", PopupBuilders.Dim, raycast: true);
-        var size = new Vector2(900f, withLobbyControls ? 1640f : 1000f);
+        var size = new Vector2(900f, withLobbyControls ? 1560f : 860f);
         var frame = UiFactory.Box(root, "Panel", Center, Vector2.Zero, size, PopupBuilders.Frame, 40f);
         frame.RaycastTarget = true;
         var panel = frame.SceneObject;

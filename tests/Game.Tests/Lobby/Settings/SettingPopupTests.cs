@@ -113,13 +113,13 @@ public class SettingPopupTests
         Assert.Null(popup.googleButton);
         Assert.Null(popup.pushAlramToggle);
 
-        host.TapObject("GameCanvas/Hud/SettingPopup/Panel/BGMRow/BGMToggle");
+        host.TapObject("GameSettingCanvas/SettingPopup/Panel/BGMRow/BGMToggle");
         host.RunFor(0.5f);
         Assert.False(SettingManager.Instance!.OnBGM);
         Assert.False(popup.bgmToggle!.IsOn);
-        host.TapObject("GameCanvas/Hud/SettingPopup/Panel/GameSpeedRow/GameSpeedButton");
+        host.TapObject("GameSettingCanvas/SettingPopup/Panel/GameSpeedRow/GameSpeedButton");
         Assert.Equal(1.5f, SettingManager.Instance.GameSpeed);
-        host.TapObject("GameCanvas/Hud/SettingPopup/Panel/SettingCloseButton");
+        host.TapObject("GameSettingCanvas/SettingPopup/Panel/SettingCloseButton");
         Assert.False(popup.IsShowing);
         Assert.True(InGameUIManagerPauseShown());
         host.TapObject("GameCanvas/Hud/PauseMenu/ResumeButton");
