@@ -216,8 +216,8 @@ public sealed partial class BackendManager
 
     /// <summary>
     /// Collects one post: its attachments are granted only after the service has recorded the receipt, and from
-    /// the service's own copy of the post, so a post is collected once across devices. Unknown item ids are
-    /// skipped and logged. <paramref name="done"/> gets the granted items (null when nothing was granted).
+    /// the service's own copy of the post, so a post is collected once across devices. Unknown item ids and
+    /// counts of zero or less are skipped and logged. <paramref name="done"/> gets the granted items (null when nothing was granted).
     /// </summary>
     public void CollectPost(UPostItem post, Action<List<PlayerItemData>?> done)
     {
@@ -244,17 +244,7 @@ public sealed partial class BackendManager
             var received = reply.Json?["post"] is JsonObject one
                 ? ParsePostList(new JsonObject { ["postList"] = new JsonArray(one.DeepClone()) }, post.postType).FirstOrDefault()
                 : null;
-            var granted = new List<PlayerItemData>();
-            foreach (var item in received?.items ?? [])
-            {
-                if (DataManager.Instance?.itemDataController.GetItemByID(item.itemID) is not { } data)
-                {
-                    Log.Warning($"{LogPrefix}Post {post.inDate}: no item has the id {item.itemID}; the attachment is skipped.");
-                    continue;
-                }
-                var entry = user.AddItem(data, item.itemCount);
-                granted.Add(entry ?? new PlayerItemData(data, item.itemCount, 0, false));
-            }
+            var granted = received == null ? new List<PlayerItemData>() : GrantPostItems(received, user);
             post.SetCheckState(true);
             user.AddCheckedMail(post.inDate);
             user.SaveDataOnDelayed(1f, true);

@@ -9,6 +9,8 @@ namespace Gemwarden.Scenes;
 /// <summary>The battle screen's popups: pause, quit, target choice, the result faces, the reward panel and the level-up.</summary>
 public sealed partial class GameSceneBuilder
 {
+    public const string SettingCanvasName = "GameSettingCanvas";
+    private const int SettingSortOrder = 50;
     private static readonly Color Dim = Color.FromHex("#05070F");
     private static readonly Color PopupColor = Color.FromHex("#1A1F45");
     private static readonly Color Green = Color.FromHex("#2F7D4A");
@@ -68,6 +70,8 @@ public sealed partial class GameSceneBuilder
         popups.quitPopupUIHandler = BuildQuitPopup(hud);
         popups.rewardStatePanelHandler = BuildRewardStatePanel(hud);
         manager.pauseMenuUIHandler = BuildPauseMenu(hud);
+        // Its own canvas: above everything of the game canvas, the summon cards included.
+        popups.settingPopupHandler = SettingPopupBuilder.Build(UiFactory.Canvas(SettingCanvasName, SettingSortOrder), withLobbyControls: false, []);
         BuildTargetChoice(hud);
         manager.resultMenuUIHandler = BuildResult(hud, popups.rewardStatePanelHandler);
         popups.levelUpUIHandler = BuildLevelUp(hud);
@@ -116,35 +120,7 @@ public sealed partial class GameSceneBuilder
         handler.optionButton = UiFactory.Button(obj, "OptionButton", "Settings", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(460f, 110f), Blue, static () => { }, 44f);
         handler.rewardStateButton = UiFactory.Button(obj, "RewardStateButton", "Rewards so far", new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(460f, 110f), Blue, static () => { }, 44f);
         handler.quitButton = UiFactory.Button(obj, "QuitButton", "Quit stage", new Vector2(0.5f, 0.5f), new Vector2(0f, -310f), new Vector2(460f, 110f), Color.FromHex("#8A2E3B"), static () => { }, 44f);
-        handler.optionPanel = BuildSoundSwitches(obj);
         return handler;
-    }
-
-    /// <summary>The switches that exist so far: sound, music and vibration.</summary>
-    private static SceneObject BuildSoundSwitches(SceneObject parent)
-    {
-        var rt = UIObject.CreateRect("OptionPanel", parent, new Vector2(700f, 420f), new Vector2(0f, 80f));
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        var obj = rt.SceneObject;
-        UiFactory.Box(obj, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 420f), Color.FromHex("#10142E"), 30f).RaycastTarget = true;
-        Switch(obj, "Sound", 120f, () => SettingManager.Instance?.OnSFX ?? true, v => SettingManager.Instance?.SetSFX(v));
-        Switch(obj, "Music", 0f, () => SettingManager.Instance?.OnBGM ?? true, v => SettingManager.Instance?.SetBGM(v));
-        Switch(obj, "Vibration", -120f, () => SettingManager.Instance?.OnVibration ?? true, v => SettingManager.Instance?.SetVibration(v));
-        obj.SetActive(false);
-        return obj;
-    }
-
-    private static void Switch(SceneObject parent, string name, float y, Func<bool> get, Action<bool> set)
-    {
-        UiFactory.Text(parent, name + "Label", name, 44f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(-120f, y), new Vector2(300f, 80f), TextAlignment.MiddleLeft);
-        Label? text = null;
-        var button = UiFactory.Button(parent, name + "Switch", "", new Vector2(0.5f, 0.5f), new Vector2(180f, y), new Vector2(180f, 90f), Blue, () =>
-        {
-            set(!get());
-            if (text != null) text.Text = get() ? "ON" : "OFF";
-        }, 40f);
-        text = button.SceneObject.Find("Text")!.GetComponent<Label>();
-        text!.Text = get() ? "ON" : "OFF";
     }
 
     private static InGameQuitPopupHandler BuildQuitPopup(SceneObject hud)

@@ -23,6 +23,7 @@ public sealed partial class LobbySceneBuilder
         controller.openBoxUIHandler = BuildOpenBox(canvas);
         controller.drawChanceInfoHandler = BuildDrawChance(canvas);
         BuildAbilityPopups(canvas, controller);
+        controller.mailPopupHandler = BuildMailPopup(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
         PopupBuilders.FloatingMessages(canvas);
@@ -230,22 +231,6 @@ public sealed partial class LobbySceneBuilder
         return (amount, limit, buy);
     }
 
-    private static SettingPopupHandler BuildSettings(SceneObject canvas)
-    {
-        var (root, panel, group) = Shell(canvas, "SettingPopup", new Vector2(860f, 760f), "Settings");
-        var popup = root.AddComponent<SettingPopupHandler>();
-        popup.canvasGroup = group;
-        popup.closeButton = CloseCross(panel);
-        (popup.sfxButton, popup.sfxLabel) = Switch(panel, "SFXSwitch", 0);
-        (popup.bgmButton, popup.bgmLabel) = Switch(panel, "BGMSwitch", 1);
-        (popup.vibrationButton, popup.vibrationLabel) = Switch(panel, "VibrationSwitch", 2);
-        root.SetActive(true);
-        return popup;
-    }
-
-    private static (Button, Label) Switch(SceneObject panel, string name, int row)
-    {
-        var button = Button(panel, name, "", Top, new Vector2(0f, -250f - row * 150f), new Vector2(620f, 120f), Color.FromHex("#2B3556"), 44f);
-        return (button, button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!);
-    }
+    private static SettingPopupHandler BuildSettings(SceneObject canvas) =>
+        SettingPopupBuilder.Build(canvas, withLobbyControls: true, SettingPopupBuilder.PageLinks());
 }

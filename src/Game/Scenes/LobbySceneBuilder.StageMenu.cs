@@ -36,7 +36,7 @@ public sealed partial class LobbySceneBuilder
         (menu.statButton, menu.statNotiDot) = SideButton(m, "StatButton", "Hero", "Icon/Item/equip_helmet_epic", -1f, 0, enabled: true);
         (menu.inventoryButton, menu.inventoryNoti) = SideButton(m, "InventoryButton", "Bag", "Icon/Item/pouch_rare", -1f, 1, enabled: true);
         (menu.questButton, menu.questNoti) = SideButton(m, "QuestButton", "Quests", "Icon/Item/exp", -1f, 2, enabled: true);
-        (menu.mailButton, menu.mailNoti) = SideButton(m, "MailButton", "Mail", "Icon/Item/pouch_common", 1f, 1, enabled: false);
+        (menu.mailButton, menu.mailNoti) = SideButton(m, "MailButton", "Mail", "Icon/Item/pouch_common", 1f, 1, enabled: true);
         (menu.rankingButton, _) = SideButton(m, "RankingButton", "Rank", "Icon/Grade/Legendary", 1f, 2, enabled: false, noti: false);
         (menu.settingButton, _) = SideButton(m, "SettingButton", "Settings", "Icon/Rune/rune_stillness", 1f, 3, enabled: true, noti: false);
         BuildStarCounter(m);

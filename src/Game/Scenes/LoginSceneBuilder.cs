@@ -145,7 +145,7 @@ public static class LoginSceneBuilder
         return toggle;
     }
 
-    private static string PageUrl(string page)
+    internal static string PageUrl(string page)
     {
         try
         {

@@ -9,11 +9,13 @@ public sealed class InGamePopupController : Singleton<InGamePopupController>
     public LevelUpUIHandler? levelUpUIHandler;
     public InGameQuitPopupHandler? quitPopupUIHandler;
     public RewardStatePanelHandler? rewardStatePanelHandler;
+    public Lobby.SettingPopupHandler? settingPopupHandler;
 
     public void HideAll()
     {
         levelUpUIHandler?.InitUI();
         quitPopupUIHandler?.SetVisible(false);
         rewardStatePanelHandler?.SetPopup(false, 0f, 0f);
+        settingPopupHandler?.SetPopup(false, 0f, 0f);
     }
 }

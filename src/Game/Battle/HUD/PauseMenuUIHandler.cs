@@ -21,8 +21,6 @@ public sealed class PauseMenuUIHandler : Behaviour
     public Button? resumeButton;
     public Button? quitButton;
     public Button? rewardStateButton;
-    /// <summary>The panel the option button opens over the menu (the sound, music and vibration switches).</summary>
-    public SceneObject? optionPanel;
 
     public event Action? OnClickResumeButtonHandler;
     public event Action? OnClickQuitButtonHandler;
@@ -63,7 +61,6 @@ public sealed class PauseMenuUIHandler : Behaviour
     public void SetVisible(bool set)
     {
         if (canvasGroup != null) CanvasGroupFade.Apply(canvasGroup, set);
-        if (!set && optionPanel != null) optionPanel.SetActive(false);
         if (set) Evaluate();
     }
 
@@ -85,10 +82,8 @@ public sealed class PauseMenuUIHandler : Behaviour
         OnClickResumeButtonHandler?.Invoke();
     }
 
-    public void OnClickOptionButton()
-    {
-        if (optionPanel != null) optionPanel.SetActive(!optionPanel.ActiveSelf);
-    }
+    /// <summary>The settings over the menu, which stays; shown at once, as the game clock stands while paused.</summary>
+    public void OnClickOptionButton() => InGamePopupController.Instance?.settingPopupHandler?.SetPopup(true, 0f, 0f);
 
     public void OnClickQuitButton()
     {

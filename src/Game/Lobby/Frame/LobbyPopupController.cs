@@ -45,5 +45,6 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
         openBoxUIHandler?.SetPopup(false, 0f, 0f);
         drawChanceInfoHandler?.SetPopup(false, 0f, 0f);
         CloseAbilityPopups();
+        mailPopupHandler?.SetPopup(false, 0f, 0f);
     }
 }

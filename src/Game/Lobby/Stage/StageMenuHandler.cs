@@ -165,12 +165,15 @@ public sealed partial class StageMenuHandler : LobbyMenuBase
         statNotiDot?.SetActive(player != null && player.abilityPoint > 0);
     }
 
-    // The inventory, quest and mail popups come with their own screens: nothing of them is showing, so the dot shows.
+    // The inventory and quest popups come with their own screens: nothing of them is showing, so the dot shows.
     public void NotifyInventory() => inventoryNoti?.SetActive(true);
 
     public void NotifyQuest() => questNoti?.SetActive(true);
 
-    public void NotifyMail() => mailNoti?.SetActive(true);
+    public void NotifyMail()
+    {
+        if (LobbyPopupController.Instance?.mailPopupHandler is not { IsShowing: true }) mailNoti?.SetActive(true);
+    }
 
     public void OnClickedStartButton() => GameManager.Instance?.StartGame();
 
@@ -213,7 +216,9 @@ public sealed partial class StageMenuHandler : LobbyMenuBase
 
     public void OnClickMailButton()
     {
-        if (CanInteract) mailNoti?.SetActive(false);
+        if (!CanInteract) return;
+        LobbyPopupController.Instance?.mailPopupHandler?.SetPopup(true, 0.2f, 0f);
+        mailNoti?.SetActive(false);
     }
 
     public void OnClickQuestButton()

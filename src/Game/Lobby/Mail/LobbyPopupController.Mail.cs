@@ -1,0 +1,6 @@
+namespace Gemwarden.Lobby;
+
+public sealed partial class LobbyPopupController
+{
+    public MailPopupHandler? mailPopupHandler;
+}
