@@ -41,4 +41,27 @@ public class CrewMenuTests : IDisposable
         Assert.Equal(editMode, crew.OnEditMode);
         Assert.False(t.Popups.summonMonsterInfoHandler!.IsShowing);
     }
+
+    [Fact]
+    public void Deck_cards_shake_by_a_degree_either_way_in_edit_mode_and_stand_straight_after()
+    {
+        var crew = OpenCrewWith(4);
+        for (int slot = 0; slot < 4; slot++) t.Users.AssignSummonDeck(t.Player.summonList[slot], slot);
+        crew.SetAssignedCards();
+        crew.OnClickDropdownMenu(0);
+        float widest = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            t.Host.Step();
+            foreach (var card in crew.assignedMonsterCardSlots)
+            {
+                float z = card.SceneObject.Transform.LocalEulerAngles.Z;
+                widest = MathF.Max(widest, MathF.Abs(z > 180f ? z - 360f : z));
+            }
+        }
+        Assert.InRange(widest, 0.5f, 1.001f);
+
+        crew.OnClickConfirmButton();
+        Assert.All(crew.assignedMonsterCardSlots, c => Assert.Equal(0f, c.SceneObject.Transform.LocalEulerAngles.Z, 3));
+    }
 }

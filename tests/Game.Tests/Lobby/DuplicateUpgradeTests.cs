@@ -114,4 +114,60 @@ public class DuplicateUpgradeTests : IDisposable
         Assert.Equal((skillAfter, 5), (owned.uniqueSkill, owned.uniqueSkillLevel));
         Assert.True(t.Popups.newMonsterCardUIHandler!.IsShowing);
     }
+
+    [Fact]
+    public void A_dissolve_credits_the_gems_shows_them_on_the_status_bar_and_skips_the_skill_step()
+    {
+        var (owned, copy) = QueueDuplicate(ownedSkill: 3, ownedSkillLevel: 2, copySkill: 3);
+        t.UI.OnClickCrewMenuButton();
+        t.Host.RunFor(1f);
+        int before = t.Users.GetItemAmount(101);
+
+        t.Users.DequeueNewMonsters();
+        t.Host.RunFor(2f);
+        int amount = Upgrade.upgradeSummonHandler!.DissolutionAmount;
+        Press(Upgrade.upgradeSummonHandler.button_Dissolution);
+
+        // Barkback is a Nature monster: its gems are item 101, the status bar's first count.
+        Assert.Equal(before + amount, t.Users.GetItemAmount(101));
+        Assert.Equal((before + amount).ToString(System.Globalization.CultureInfo.InvariantCulture), t.Status.elementalGemAmountTexts[0]!.Text);
+        Assert.DoesNotContain(copy, t.Player.summonList);
+        t.Host.RunFor(3f);
+        Assert.False(Upgrade.IsShowing);
+        Assert.Equal(2, owned.uniqueSkillLevel);
+        Assert.True(t.Popups.newMonsterCardUIHandler!.IsShowing);
+    }
+
+    /// <summary>Angle of a rotation from none, in degrees (0..180).</summary>
+    private static float TurnOf(System.Numerics.Quaternion q) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(System.Numerics.Quaternion.Normalize(q).W), 0f, 1f)) * 180f / MathF.PI;
+
+    [Fact]
+    public void The_cards_turn_the_short_way_the_duplicate_into_place_and_the_reveal_through_its_flip()
+    {
+        QueueDuplicate(ownedSkill: 3, ownedSkillLevel: 2, copySkill: -1);
+        t.Users.DequeueNewMonsters();
+        var source = Upgrade.upgradeSummonHandler!.sourceSummonCardSlot!.SceneObject.Transform;
+        float start = TurnOf(source.LocalRotation), widest = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            t.Host.Step();
+            widest = MathF.Max(widest, TurnOf(source.LocalRotation));
+        }
+        Assert.True(widest <= start + 0.01f, $"turned {widest}° on the way from {start}°");
+        Assert.Equal(0f, TurnOf(source.LocalRotation), 2);
+
+        // The upgrade runs out and the reveal of the next entry plays.
+        Press(Upgrade.upgradeSummonHandler.button_Upgrade);
+        var card = t.Popups.newMonsterCardUIHandler!.monsterCardParent!;
+        widest = 0f;
+        for (int frame = 0; frame < 140; frame++)
+        {
+            t.Host.Step();
+            widest = MathF.Max(widest, TurnOf(card.LocalRotation));
+        }
+        // A flip shows the card edge-on at most, never its face turned away.
+        Assert.InRange(widest, 60f, 90.01f);
+        Assert.Equal(0f, TurnOf(card.LocalRotation), 2);
+    }
 }
