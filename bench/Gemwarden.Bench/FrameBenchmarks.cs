@@ -19,19 +19,14 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        EventBridge.EnsureRegistered();
-        host = new HeadlessHost();
-        GameSetup.Start();
-        host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, 2000);
-        host.RunFor(2f);
+        host = LobbySetup.StartLobby();
         var menu = LobbyManager.Instance?.lobbyUIController?.stageMenuHandler;
         if (menu?.currentMonster == null || menu.currentMapObject == null)
             throw new InvalidOperationException("the lobby has no boss preview or map to draw");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => LobbySetup.Stop(host);
 
     [Benchmark]
     public void LobbyFrame() => host.Step();

@@ -4,7 +4,6 @@ using Gemwarden.Engine.Core;
 using Gemwarden.Engine.Hosting;
 using Gemwarden.Foundation;
 using Gemwarden.Scenes;
-using Gemwarden.Services.Assets;
 using Gemwarden.Services.Tables;
 
 namespace Gemwarden.Bench;
@@ -27,7 +26,7 @@ public class StartUpBenchmarks
         EventBridge.EnsureRegistered();
         dataFolder = Path.Combine(Path.GetTempPath(), "gemwarden-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
-        SeedAssetCache(dataFolder);
+        LobbySetup.SeedAssetCache(dataFolder);
     }
 
     [GlobalCleanup]
@@ -67,16 +66,5 @@ public class StartUpBenchmarks
         var tables = new TableDatabase();
         tables.LoadFolder(AssetsRoot.Tables);
         return tables.Tables.Count;
-    }
-
-    private static void SeedAssetCache(string folder)
-    {
-        var assets = new AssetService(AssetsRoot.Path, AssetService.CacheFolderIn(folder));
-        foreach (var label in assets.Catalog.Labels.Keys)
-        {
-            var download = assets.Download(label);
-            if (!download.Completion.Wait(TimeSpan.FromMinutes(1)) || !download.Succeeded)
-                throw new InvalidOperationException($"seeding the asset cache failed for '{label}': {download.Error}");
-        }
     }
 }

@@ -83,7 +83,10 @@ public sealed class CanvasGroup : Behaviour
         return true;
     }
 
-    internal static CanvasGroup? Find(SceneObject o)
+    /// <summary>The first enabled group on the object; interface objects answer from their cached component look-up.</summary>
+    internal static CanvasGroup? Find(SceneObject o) => o.Transform is RectTransform rt ? UIDrawNode.Of(rt, o).Group : Scan(o);
+
+    internal static CanvasGroup? Scan(SceneObject o)
     {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)

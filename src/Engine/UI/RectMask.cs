@@ -7,6 +7,13 @@ public class RectMask : Behaviour
 {
     public RectTransform RectTransform => SceneObject.GetRect();
 
+    /// <summary>
+    /// Objects under the mask whose rectangle lies wholly outside the clip are skipped, with everything below
+    /// them, in drawing and in hit-testing: a long scrolling list then costs what its visible items cost. For
+    /// content whose pieces stay inside their object's rectangle (the cards of a list, say).
+    /// </summary>
+    public bool CullOutside { get; set; }
+
     /// <summary>The clip in canvas units (bounds of the rect when rotated).</summary>
     public Rect CanvasClip => RectTransform.GetWorldRect();
 

@@ -35,6 +35,14 @@ public sealed partial class RectTransform
     /// <summary>Axis-aligned bounds of the rectangle in canvas units (y up).</summary>
     public Rect GetWorldRect()
     {
+        Compute(out var r, out var m);
+        if (m.M12 == 0f && m.M21 == 0f)
+        {
+            // Unrotated: two corners give the bounds.
+            var a = Vector2.Transform(r.Min, m);
+            var b = Vector2.Transform(r.Max, m);
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
         Span<Vector2> c = stackalloc Vector2[4];
         GetWorldCorners(c);
         var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
@@ -147,6 +155,14 @@ public sealed partial class RectTransform
     }
 
     internal static void EndDrawPass() => drawPassStamp = 0;
+
+    /// <summary>Starts a pass unless one runs (a raycast from inside a draw keeps the draw's); true when it started one.</summary>
+    internal static bool BeginLayoutPassIfNone()
+    {
+        if (drawPassStamp != 0) return false;
+        BeginDrawPass();
+        return true;
+    }
 
     /// <summary>A layout change during a pass (there should be none) drops what the pass has kept.</summary>
     private static void InvalidateDrawPass()

@@ -77,7 +77,7 @@ internal sealed class UIDrawNode
 
     /// <summary>The first enabled group, as <see cref="CanvasGroup.Find"/> gives it.</summary>
     internal CanvasGroup? Group =>
-        several ? CanvasGroup.Find(owner) : group != null && group.Enabled && group.IsAlive ? group : null;
+        several ? CanvasGroup.Scan(owner) : group != null && group.Enabled && group.IsAlive ? group : null;
 
     internal UIDissolve? Dissolve =>
         several ? UIDissolve.Find(owner) : dissolve != null && dissolve.IsActiveAndEnabled ? dissolve : null;

@@ -7,6 +7,9 @@ namespace Gemwarden.Engine.UI;
 internal static class UIRenderer
 {
     private static readonly UIDrawContext Context = new();
+    // Under a culling mask: its clip (intersected with any outer culling clip) in canvas units.
+    private static bool culling;
+    private static Rect cullClip;
 
     internal static void Draw(IRenderer renderer)
     {
@@ -15,6 +18,7 @@ internal static class UIRenderer
         Context.Scale = CanvasScaler.Scale;
         var canvases = UISystem.SortedCanvases();
         RectTransform.BeginDrawPass();
+        culling = false;
         try
         {
             for (int i = 0; i < canvases.Count; i++)
@@ -40,6 +44,7 @@ internal static class UIRenderer
             DrawPlain(o, canvas, alpha);
             return;
         }
+        if (culling && !rt.GetWorldRect().Overlaps(cullClip)) return;
         var node = UIDrawNode.Of(rt, o);
         if (o != canvas.SceneObject && node.StartsOwnCanvas(canvas)) return;
         var group = node.Group;
@@ -79,9 +84,25 @@ internal static class UIRenderer
 
     private static void DrawChildren(SceneObject o, Canvas canvas, float alpha, RectMask? mask)
     {
-        if (mask != null) Context.Renderer.PushClip(CanvasScaler.CanvasToRenderer(mask.CanvasClip));
+        bool wasCulling = culling;
+        var outerClip = cullClip;
+        if (mask != null)
+        {
+            var clip = mask.CanvasClip;
+            Context.Renderer.PushClip(CanvasScaler.CanvasToRenderer(clip));
+            if (mask.CullOutside)
+            {
+                cullClip = wasCulling ? outerClip.Intersect(clip) : clip;
+                culling = true;
+            }
+        }
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], canvas, alpha);
-        if (mask != null) Context.Renderer.PopClip();
+        if (mask != null)
+        {
+            Context.Renderer.PopClip();
+            culling = wasCulling;
+            cullClip = outerClip;
+        }
     }
 }

@@ -11,6 +11,7 @@ public sealed class FrameRate : SingletonPersistent<FrameRate>
     private float accum;
     private float timeleft;
     private int frames;
+    private float shown = float.NaN;
 
     protected override void Awake()
     {
@@ -38,7 +39,13 @@ public sealed class FrameRate : SingletonPersistent<FrameRate>
         frames++;
         if (timeleft <= 0f)
         {
-            if (FPSText != null && frames > 0) FPSText.Text = string.Format(CultureInfo.InvariantCulture, "{0:F2} FPS", accum / frames);
+            // A steady rate keeps its text: no new string every interval.
+            float fps = MathF.Round(accum / Math.Max(frames, 1), 2);
+            if (FPSText != null && frames > 0 && fps != shown)
+            {
+                shown = fps;
+                FPSText.Text = string.Format(CultureInfo.InvariantCulture, "{0:F2} FPS", fps);
+            }
             accum = 0f;
             frames = 0;
             timeleft = updateInterval;

@@ -85,7 +85,8 @@ public sealed partial class LobbySceneBuilder
         dropdown.closeButton = close.SceneObject.AddComponent<Button>();
         dropdown.openButton = Button(root.SceneObject, "Open", caption, Center, Vector2.Zero, new Vector2(300f, 90f), Color.FromHex("#2B3556"), 38f);
         label = dropdown.openButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
-        var list = Rect(root.SceneObject, "Items", Top, new Vector2(0f, -50f), new Vector2(300f, 0f));
+        // Opens just below the button, never over it.
+        var list = Rect(root.SceneObject, "Items", Top, new Vector2(0f, -96f), new Vector2(300f, 0f));
         list.Pivot = new Vector2(0.5f, 1f);
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 4f;

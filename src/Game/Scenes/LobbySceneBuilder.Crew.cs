@@ -68,7 +68,8 @@ public sealed partial class LobbySceneBuilder
         viewRect.OffsetMin = new Vector2(30f, TabBarHeight + 10f);
         viewRect.OffsetMax = new Vector2(-30f, -StorageTop + 50f);
         view.RaycastTarget = true;
-        view.SceneObject.AddComponent<RectMask>();
+        // Only the cards in view are drawn and hit-tested: 500 monsters cost what a screenful does.
+        view.SceneObject.AddComponent<RectMask>().CullOutside = true;
         var content = UIObject.CreateRect("Content", view.SceneObject, new Vector2(1020f, 0f));
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);

@@ -8,7 +8,8 @@ namespace Gemwarden.Scenes;
 
 public sealed partial class LobbySceneBuilder
 {
-    public static readonly Vector2 InventorySlotSize = new(180f, 180f);
+    // Five to a row inside the 940-wide list: 5 x 170 + 4 x 12 + 24 of padding.
+    public static readonly Vector2 InventorySlotSize = new(170f, 170f);
 
     internal static InventorySlot ItemSlot(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

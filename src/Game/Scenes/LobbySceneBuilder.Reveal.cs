@@ -21,12 +21,14 @@ public sealed partial class LobbySceneBuilder
         var handler = dup.SceneObject.AddComponent<UpgradeSummonUIHandler>();
         popup.upgradeSummonHandler = handler;
         handler.infoCanvasGroup = UiFactory.Group(dup.SceneObject, "Info", 1f);
-        handler.text_UpgradeLabel = Text(handler.infoCanvasGroup.SceneObject, "Label", "", 44f, UiFactory.Gold, Center, new Vector2(0f, 140f), new Vector2(700f, 60f));
-        handler.text_UpgradeAmount = Text(handler.infoCanvasGroup.SceneObject, "Amount", "", 52f, Color.FromHex("#7BE09A"), Center, new Vector2(0f, 80f), new Vector2(400f, 70f), shadow: true);
-        handler.image_Arrow = UiFactory.Box(handler.infoCanvasGroup.SceneObject, "Arrow", Center, new Vector2(0f, 180f), new Vector2(60f, 60f), Color.White, 30f);
+        // Label, arrow and "+N" sit in the gap between the two cards (target 225..535, source -225..85).
+        handler.text_UpgradeLabel = Text(handler.infoCanvasGroup.SceneObject, "Label", "", 40f, UiFactory.Gold, Center, new Vector2(0f, 190f), new Vector2(700f, 56f));
+        handler.text_UpgradeAmount = Text(handler.infoCanvasGroup.SceneObject, "Amount", "", 48f, Color.FromHex("#7BE09A"), Center, new Vector2(120f, 122f), new Vector2(180f, 64f), shadow: true);
+        handler.image_Arrow = UiFactory.Box(handler.infoCanvasGroup.SceneObject, "Arrow", Center, new Vector2(0f, 122f), new Vector2(56f, 56f), Color.White, 28f);
+        Text(handler.image_Arrow.SceneObject, "Glyph", "\u25B2", 34f, Color.FromHex("#141A2B"), Center, Vector2.Zero, new Vector2(56f, 56f));
         handler.newCardSlotCanvasGroup = UiFactory.Group(dup.SceneObject, "NewCard", 1f);
-        handler.targetCardSlot = SummonCard(dup.SceneObject, "TargetCard", Center, new Vector2(0f, 380f), new Vector2(300f, 400f));
-        handler.sourceSummonCardSlot = SummonCard(handler.newCardSlotCanvasGroup.SceneObject, "SourceCard", Center, new Vector2(0f, -70f), new Vector2(300f, 400f));
+        handler.targetCardSlot = SummonCard(dup.SceneObject, "TargetCard", Center, new Vector2(0f, 380f), StorageCardSize);
+        handler.sourceSummonCardSlot = SummonCard(handler.newCardSlotCanvasGroup.SceneObject, "SourceCard", Center, new Vector2(0f, -70f), StorageCardSize);
         var dissolve = handler.sourceSummonCardSlot.SceneObject.AddComponent<UIDissolve>();
         handler.summonCardDissolve = dissolve;
         handler.effect_UpgradeGlow = UiFactory.Box(dup.SceneObject, "Glow", Center, new Vector2(0f, 20f), new Vector2(520f, 640f), UiFactory.Gold.WithAlpha(0.18f), 60f).SceneObject;

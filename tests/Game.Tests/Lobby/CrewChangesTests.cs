@@ -178,4 +178,28 @@ public class CrewChangesTests : IDisposable
         t.Host.Tap(point);
         Assert.Equal(2, taps);
     }
+
+    [Theory]
+    [InlineData("rune of another skill", true, true, 3, true, true)]
+    [InlineData("rune of the monster's own skill", true, true, 501, true, false)]
+    [InlineData("empty rune slot", true, false, 3, true, false)]
+    [InlineData("no rune slot", false, false, 3, false, false)]
+    public void The_rune_skill_icon_shows_only_a_skill_the_monster_does_not_have(string scenario, bool hasSlot, bool withRune, int uniqueSkill,
+        bool slotShown, bool runeSkillShown)
+    {
+        var canvas = Foundation.FoundationKit.Canvas();
+        var card = Scenes.LobbySceneBuilder.SummonCard(canvas, "Card", new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(240f, 310f));
+        var summon = Owned(105);
+        summon.hasRuneSlot = hasSlot;
+        summon.uniqueSkill = uniqueSkill;
+        // Rune 201 carries skill 501.
+        if (withRune) RuneOn(summon);
+
+        card.AssignSummonMonster(summon);
+
+        var slot = card.RuneSlotHandler!;
+        Assert.Equal(slotShown, slot.SceneObject.ActiveSelf);
+        Assert.Equal(runeSkillShown, card.RuneSkillHandler!.SceneObject.ActiveSelf);
+        Assert.True(card.UniqueSkillHandler!.SceneObject.ActiveSelf, scenario);
+    }
 }

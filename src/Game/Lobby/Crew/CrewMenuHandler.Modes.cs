@@ -88,7 +88,13 @@ public sealed partial class CrewMenuHandler
         var t = card.SceneObject.Transform;
         Tweens.Kill(t);
         t.LocalEulerAngles = new Vector3(0f, 0f, -1f);
-        Tweens.To(() => t.LocalEulerAngles.Z, z => t.LocalEulerAngles = new Vector3(0f, 0f, z), 1f, 0.1f)
+        // The tween keeps its own angle: read back, -1° comes out as 359° and the card would spin round.
+        float angle = -1f;
+        Tweens.To(() => angle, z =>
+            {
+                angle = z;
+                t.LocalEulerAngles = new Vector3(0f, 0f, z);
+            }, 1f, 0.1f)
             .SetEase(Ease.Linear).SetDelay(VisualRandom.Range(0f, 0.2f)).SetLoops(-1, LoopType.Yoyo).SetTarget(t);
     }
 

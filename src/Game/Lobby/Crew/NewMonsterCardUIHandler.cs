@@ -104,7 +104,8 @@ public sealed class NewMonsterCardUIHandler : UIPopupBase
             SoundManager.Instance?.PlaySFX("NewSummonAcquired");
         });
         if (card != null)
-            sequence.Append(Tweens.To(() => card.LocalEulerAngles.Y, y => card.LocalEulerAngles = new Vector3(0f, y, 0f), 0f, 0.25f).SetEase(Ease.Linear));
+            // From the -90° just set (read back it would be 270°, three quarters of a turn away).
+            sequence.Append(Tweens.To(() => -90f, y => card.LocalEulerAngles = new Vector3(0f, y, 0f), 0f, 0.25f).SetEase(Ease.Linear));
         sequence.AppendInterval(0.25f).AppendCallback(() =>
         {
             if (button_Close != null) button_Close.Interactable = true;

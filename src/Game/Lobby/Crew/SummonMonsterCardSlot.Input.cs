@@ -56,6 +56,12 @@ public partial class SummonMonsterCardSlot
         while (true)
         {
             yield return null;
+            // A press that became a scroll of the storage is no hold: a slow scroll must not start deck editing.
+            if (onScrollDragging)
+            {
+                checkHoldCoroutine = null;
+                yield break;
+            }
             elapsed += Time.DeltaTime;
             if (elapsed >= HoldSeconds) break;
         }

@@ -123,7 +123,8 @@ public sealed class UpgradeSummonUIHandler : Behaviour
         var t = sourceSummonCardSlot.SceneObject.Transform;
         var sequence = Tweens.Sequence().SetTarget(this);
         sequence.Append(Tweens.To(() => t.LocalPosition, p => t.LocalPosition = p, new Vector3(0f, -70f, 0f), 0.5f));
-        sequence.Insert(0.25f, Tweens.To(() => t.LocalEulerAngles, e => t.LocalEulerAngles = e, Vector3.Zero, 0.5f));
+        // Turned by the shortest way: angles read back wrap into 0..360 and would spin the card round.
+        sequence.Insert(0.25f, Tweens.To(() => t.LocalRotation, r => t.LocalRotation = r, Quaternion.Identity, 0.5f));
         sequence.Insert(0.25f, Tweens.To(() => t.LocalScale, s => t.LocalScale = s, new Vector3(1.5f, 1.5f, 1f), 0.5f));
         sequence.Insert(0.75f, Tweens.To(() => t.LocalScale, s => t.LocalScale = s, Vector3.One, 0.2f).SetEase(Ease.InQuint));
         sequence.AppendCallback(() =>
@@ -224,6 +225,8 @@ public sealed class UpgradeSummonUIHandler : Behaviour
         var users = Users;
         if (users == null || dissolutionItemData == null) return;
         users.AddItem(dissolutionItemData, dissolutionAmount);
+        // The status bar's gem count follows at once; it is otherwise read only when the Crew tab is chosen.
+        LobbyManager.Instance?.LobbyUIController?.StatusUIHandler?.UpdateElementalGemAmount((ElementType)(dissolutionItemData.ItemID - 100));
         RemoveSource();
         // The crew changed: written even though no experience step follows.
         users.SaveDataOnDelayed(1.5f, false);
