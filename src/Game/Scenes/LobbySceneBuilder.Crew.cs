@@ -67,24 +67,8 @@ public sealed partial class LobbySceneBuilder
         viewRect.AnchorMax = new Vector2(1f, 1f);
         viewRect.OffsetMin = new Vector2(30f, TabBarHeight + 10f);
         viewRect.OffsetMax = new Vector2(-30f, -StorageTop + 50f);
-        view.RaycastTarget = true;
         // Only the cards in view are drawn and hit-tested: 500 monsters cost what a screenful does.
-        view.SceneObject.AddComponent<RectMask>().CullOutside = true;
-        var content = UIObject.CreateRect("Content", view.SceneObject, new Vector2(1020f, 0f));
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = StorageCardSize;
-        grid.Spacing = new Vector2(10f, 14f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 4;
-        grid.Padding = new RectOffset(12, 12, 16, 16);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.SceneObject.AddComponent<CustomScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var (scroll, content) = ScrollingGrid(view, StorageCardSize, new Vector2(10f, 14f), 4, new RectOffset(12, 12, 16, 16), cull: true);
         menu.customScrollRect = scroll;
         menu.storageParent = content.SceneObject;
         menu.storageSlotPrefab = parent =>

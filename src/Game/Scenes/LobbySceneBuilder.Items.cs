@@ -49,23 +49,7 @@ public sealed partial class LobbySceneBuilder
         popup.emptyInfoText = Text(panel, "EmptyInfo", "Nothing here yet", 40f, Muted, Center, Vector2.Zero, new Vector2(800f, 60f));
 
         var view = UiFactory.Box(panel, "Items", Center, new Vector2(0f, -10f), new Vector2(940f, 1120f), Color.Black.WithAlpha(0.2f), 20f);
-        view.RaycastTarget = true;
-        view.SceneObject.AddComponent<RectMask>();
-        var content = UIObject.CreateRect("Content", view.SceneObject, new Vector2(940f, 0f));
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = InventorySlotSize;
-        grid.Spacing = new Vector2(12f, 12f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 5;
-        grid.Padding = new RectOffset(12, 12, 14, 14);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.SceneObject.AddComponent<CustomScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var (scroll, content) = ScrollingGrid(view, InventorySlotSize, new Vector2(12f, 12f), 5, new RectOffset(12, 12, 14, 14), cull: false);
         popup.customScrollRect = scroll;
         popup.slotParent = content.SceneObject;
         popup.slotPrefab = parent => ItemSlot(parent, "ItemSlot", Center, Vector2.Zero, InventorySlotSize);
