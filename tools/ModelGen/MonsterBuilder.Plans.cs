@@ -4,7 +4,7 @@ internal sealed partial class MonsterBuilder
 {
     private void Blob()
     {
-        float w = 1f + 0.15f * (spec.Hash(1) - 0.5f);
+        float w = 1f + 0.15f * (design.Hash(1) - 0.5f);
         rig.Bone("Head", "Body", V(0f, 0.88f, 0f));
         rig.Ball("Body", V(0f, 0.46f, 0f), V(w, 0.86f, 0.92f), p.Main, 12, 8);
         rig.Ball("Body", V(0f, 0.36f, 0.2f), V(w * 0.72f, 0.52f, 0.55f), p.Light, 10, 6);
@@ -25,8 +25,8 @@ internal sealed partial class MonsterBuilder
 
     private void Quadruped()
     {
-        float len = 1f + 0.25f * (spec.Hash(1) - 0.5f);
-        float h = spec.Has("short") ? 0.38f : 0.5f;
+        float len = 1f + 0.25f * (design.Hash(1) - 0.5f);
+        float h = design.Has("short") ? 0.38f : 0.5f;
         rig.Ball("Body", V(0f, h + 0.08f, 0f), V(0.62f, 0.52f, 1.0f * len), p.Main, 10, 7);
         rig.Ball("Body", V(0f, h - 0.02f, 0.05f), V(0.5f, 0.36f, 0.8f * len), p.Light, 8, 5);
         float hz = 0.48f * len;
@@ -51,7 +51,7 @@ internal sealed partial class MonsterBuilder
             rig.Ball("Leg" + n, V(s * 0.21f, 0.05f, -legZ + 0.05f), V(0.24f, 0.12f, 0.28f), p.Dark, 7, 4);
         });
         rig.Bone("Tail", "Body", V(0f, h + 0.14f, -0.48f * len));
-        if (spec.Has("wings"))
+        if (design.Has("wings"))
             rig.Pair((s, n) =>
             {
                 rig.Bone("Wing" + n, "Body", V(s * 0.2f, h + 0.3f, 0.05f));
@@ -62,7 +62,7 @@ internal sealed partial class MonsterBuilder
 
     private void Biped()
     {
-        float legs = spec.Has("longlegs") ? 0.62f : 0.5f;
+        float legs = design.Has("longlegs") ? 0.62f : 0.5f;
         rig.Pair((s, n) =>
         {
             rig.Bone("Leg" + n, "Body", V(s * 0.17f, legs, 0f));
@@ -91,9 +91,9 @@ internal sealed partial class MonsterBuilder
 
     private void Golem()
     {
-        float w = 0.9f + 0.2f * spec.Hash(1);
-        float hs = 0.38f + 0.12f * spec.Hash(2);
-        var limb = spec.Has("bark") ? Rgb.Parse("#7A5230") : p.Dark;
+        float w = 0.9f + 0.2f * design.Hash(1);
+        float hs = 0.38f + 0.12f * design.Hash(2);
+        var limb = design.Has("bark") ? Rgb.Parse("#7A5230") : p.Dark;
         rig.Pair((s, n) =>
         {
             rig.Bone("Leg" + n, "Body", V(s * 0.26f * w, 0.6f, 0f));
@@ -119,7 +119,7 @@ internal sealed partial class MonsterBuilder
             rig.Ball("Arm" + n, shoulder + V(s * 0.04f, 0.03f, 0f), V(0.48f, 0.42f, 0.46f), p.Main, 8, 5);
             rig.Box("Arm" + n, shoulder + V(s * 0.1f, -0.38f, 0.05f), V(0.3f, 0.62f, 0.3f), limb);
             rig.Box("Arm" + n, shoulder + V(s * 0.12f, -0.8f, 0.1f), V(0.44f, 0.38f, 0.44f), p.Main.Darker(0.12f));
-            if (spec.Has("rocks") || spec.Element == "Stone")
+            if (design.Has("rocks") || design.Element == "Stone")
                 rig.Box("Arm" + n, shoulder + V(s * 0.08f, 0.26f, -0.04f), V(0.22f, 0.2f, 0.24f), p.Light.Darker(0.1f), V(20f, 30f, 15f));
         });
     }
@@ -132,18 +132,18 @@ internal sealed partial class MonsterBuilder
         rig.Bone("Head", "Body", V(0f, y + 0.12f, 0.28f));
         var head = V(0f, y + 0.2f, 0.42f);
         rig.Ball("Head", head, V(0.44f, 0.42f, 0.42f), p.Main, 10, 7);
-        if (spec.Has("beak")) rig.Cone("Head", head + V(0f, -0.04f, 0.28f), V(0.14f, 0.22f, 0.1f), Palette.Gold, V(90f, 0f, 0f));
+        if (design.Has("beak")) rig.Cone("Head", head + V(0f, -0.04f, 0.28f), V(0.14f, 0.22f, 0.1f), Palette.Gold, V(90f, 0f, 0f));
         face = head + V(0f, 0.06f, 0.17f);
         faceWidth = 0.18f;
         headTop = head + V(0f, 0.2f, 0f);
         back = V(0f, y + 0.25f, -0.1f);
         Eyes("Head", face, faceWidth, 0.12f, Fierce);
-        bool wings = !spec.Has("nowings");
+        bool wings = !design.Has("nowings");
         rig.Pair((s, n) =>
         {
             if (!wings) return;
             rig.Bone("Wing" + n, "Body", V(s * 0.26f, y + 0.1f, 0f));
-            var wc = spec.Has("petals") ? p.Accent : p.Light.Mix(p.Main, 0.35f);
+            var wc = design.Has("petals") ? p.Accent : p.Light.Mix(p.Main, 0.35f);
             rig.Box("Wing" + n, V(s * 0.62f, y + 0.16f, -0.04f), V(0.7f, 0.05f, 0.44f), wc, V(0f, s * 12f, s * 14f));
             rig.Box("Wing" + n, V(s * 0.9f, y + 0.2f, -0.18f), V(0.36f, 0.05f, 0.3f), wc.Darker(0.12f), V(0f, s * 30f, s * 14f));
             rig.Bone("Leg" + n, "Body", V(s * 0.13f, y - 0.24f, 0.02f));
@@ -155,7 +155,7 @@ internal sealed partial class MonsterBuilder
     private void Serpent()
     {
         // An S-bend low down, so the coil reads from any side.
-        float bend = 0.2f + 0.12f * spec.Hash(1);
+        float bend = 0.2f + 0.12f * design.Hash(1);
         var segs = new[]
         {
             V(-bend * 0.8f, 0.19f, -0.52f), V(-bend * 0.3f, 0.2f, -0.32f), V(bend * 0.4f, 0.22f, -0.14f), V(bend * 0.5f, 0.3f, 0.04f),
@@ -187,7 +187,7 @@ internal sealed partial class MonsterBuilder
 
     private void Crawler()
     {
-        bool legs = !spec.Has("nolegs");
+        bool legs = !design.Has("nolegs");
         rig.Ball("Body", V(0f, 0.36f, -0.05f), V(0.95f, 0.46f, 0.95f), p.Main, 10, 7);
         rig.Ball("Body", V(0f, 0.3f, 0.05f), V(0.78f, 0.3f, 0.82f), p.Light, 8, 5);
         rig.Bone("Head", "Body", V(0f, 0.38f, 0.36f));
@@ -197,14 +197,14 @@ internal sealed partial class MonsterBuilder
         faceWidth = 0.22f;
         headTop = head + V(0f, 0.2f, 0f);
         back = V(0f, 0.6f, -0.1f);
-        if (spec.Has("stalks"))
+        if (design.Has("stalks"))
             rig.Pair((s, _) => rig.Limb("Head", head + V(s * 0.1f, 0.1f, 0f), face + V(s * 0.11f, 0.2f, 0f), 0.05f, p.Dark, 0.8f));
-        Eyes("Head", face + (spec.Has("stalks") ? V(0f, 0.22f, -0.02f) : V(0f, 0f, 0f)), faceWidth, 0.13f, Fierce);
+        Eyes("Head", face + (design.Has("stalks") ? V(0f, 0.22f, -0.02f) : V(0f, 0f, 0f)), faceWidth, 0.13f, Fierce);
         rig.Pair((s, n) =>
         {
             var at = V(s * 0.36f, 0.38f, 0.3f);
             rig.Bone("Arm" + n, "Body", at);
-            if (spec.Has("claws"))
+            if (design.Has("claws"))
             {
                 rig.Limb("Arm" + n, at, V(s * 0.6f, 0.42f, 0.62f), 0.13f, p.Dark, 0.9f);
                 rig.Ball("Arm" + n, V(s * 0.62f, 0.46f, 0.74f), V(0.3f, 0.22f, 0.34f), p.Accent, 8, 5);

@@ -8,7 +8,7 @@ namespace Gemwarden.ModelGen;
 /// </summary>
 internal sealed partial class MonsterBuilder
 {
-    private readonly MonsterSpec spec;
+    private readonly MonsterSpec design;
     private readonly Palette p;
     private readonly Rig rig;
     /// <summary>Where the face looks out: eyes, brows and crown sit round this point.</summary>
@@ -17,11 +17,11 @@ internal sealed partial class MonsterBuilder
     private Vector3 headTop;
     private Vector3 back;
 
-    public MonsterBuilder(MonsterSpec spec)
+    public MonsterBuilder(MonsterSpec design)
     {
-        this.spec = spec;
-        p = Palette.For(spec.Element, spec.Hash(7));
-        rig = new Rig(spec.Key);
+        this.design = design;
+        p = Palette.For(design.Element, design.Hash(7));
+        rig = new Rig(design.Key);
     }
 
     /// <summary>Size of the whole model by grade: Common 0.8 to Legendary 1.55.</summary>
@@ -30,7 +30,7 @@ internal sealed partial class MonsterBuilder
     public Engine.World.ModelDescription Build()
     {
         rig.Bone("Root", null, Vector3.Zero).Bone("Body", "Root", Vector3.Zero);
-        switch (spec.Plan)
+        switch (design.Plan)
         {
             case BodyPlan.Blob: Blob(); break;
             case BodyPlan.Quadruped: Quadruped(); break;
@@ -43,9 +43,9 @@ internal sealed partial class MonsterBuilder
         Features();
         Ornaments();
         rig.RootAtCentre("Hips", "Body");
-        float scale = GradeScale(spec.Grade) * (1f + 0.08f * (spec.Hash(3) - 0.5f));
+        float scale = GradeScale(design.Grade) * (1f + 0.08f * (design.Hash(3) - 0.5f));
         // Small monsters grow more as bosses so that every boss reads as one.
-        float boss = spec.Grade switch { <= 1 => 1.6f, <= 3 => 1.5f, _ => 1.4f };
+        float boss = design.Grade switch { <= 1 => 1.6f, <= 3 => 1.5f, _ => 1.4f };
         rig.Extra("normalSize", 1f).Extra("bossSize", boss);
         return rig.Finish(scale);
     }
@@ -60,7 +60,7 @@ internal sealed partial class MonsterBuilder
             var e = center + V(s * spacing * 0.5f, 0f, 0f);
             rig.Ball(bone, e, V(size, size * (fierce ? 0.8f : 1.05f), size * 0.7f), Palette.White, 8, 6);
             var pupil = e + V(s * -size * 0.08f, -size * 0.05f, size * 0.3f);
-            var pupilColor = spec.Element == "Fire" && fierce ? Rgb.Parse("#5A1A10") : Palette.Ink;
+            var pupilColor = design.Element == "Fire" && fierce ? Rgb.Parse("#5A1A10") : Palette.Ink;
             rig.Ball(bone, pupil, V(size * 0.55f, size * 0.62f, size * 0.25f), pupilColor, 8, 5);
             rig.Ball(bone, pupil + V(size * 0.12f, size * 0.14f, size * 0.1f), V(size * 0.18f, size * 0.18f, size * 0.08f), Palette.White, 6, 4);
             if (fierce)
@@ -68,5 +68,5 @@ internal sealed partial class MonsterBuilder
         });
     }
 
-    private bool Fierce => spec.Grade >= 3 || spec.Has("fierce");
+    private bool Fierce => design.Grade >= 3 || design.Has("fierce");
 }
