@@ -25,16 +25,7 @@ public sealed class LobbyServiceTests : IDisposable
 
     private static UserDataController User => DataManager.Instance!.userDataController;
 
-    private SignedInGame SignedInGuest()
-    {
-        var game = new SignedInGame(service, folder);
-        game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
-        game.Tap("SignGuestButton");
-        game.RunUntil(() => game.AgreementShown, "the consent popup");
-        game.Tap("AgreeAllButton");
-        game.RunToLobby();
-        return game;
-    }
+    private SignedInGame SignedInGuest() => new SignedInGame(service, folder).SignUpAsGuest();
 
     private static List<UPostItem> Posts(SignedInGame game)
     {

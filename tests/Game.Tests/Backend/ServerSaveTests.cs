@@ -27,16 +27,7 @@ public sealed class ServerSaveTests : IDisposable
 
     private static UserDataController User => DataManager.Instance!.userDataController;
 
-    private SignedInGame SignedInGuest()
-    {
-        var game = new SignedInGame(service, folder);
-        game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
-        game.Tap("SignGuestButton");
-        game.RunUntil(() => game.AgreementShown, "the consent popup");
-        game.Tap("AgreeAllButton");
-        game.RunToLobby();
-        return game;
-    }
+    private SignedInGame SignedInGuest() => new SignedInGame(service, folder).SignUpAsGuest();
 
     private async Task<JsonObject> ServerRow(string owner, string table) => (await service.Context.Store.GetRowsAsync(owner, table)).Single().Columns;
 

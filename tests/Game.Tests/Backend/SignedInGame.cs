@@ -96,6 +96,17 @@ public sealed class SignedInGame : IDisposable
 
     public void RunToLobby() => RunUntil(() => InLobby, "the lobby");
 
+    /// <summary>Signs up as a new guest through the buttons and the consent popup, and runs to the lobby.</summary>
+    public SignedInGame SignUpAsGuest()
+    {
+        RunUntil(() => ButtonsShown, "the sign-up buttons");
+        Tap("SignGuestButton");
+        RunUntil(() => AgreementShown, "the consent popup");
+        Tap("AgreeAllButton");
+        RunToLobby();
+        return this;
+    }
+
     public void Dispose()
     {
         SafeFileWriter.Flush(TimeSpan.FromSeconds(10));

@@ -45,11 +45,7 @@ public sealed class MailPopupTests : IDisposable
     private SignedInGame Lobby()
     {
         var game = new SignedInGame(service, folder);
-        game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
-        game.Tap("SignGuestButton");
-        game.RunUntil(() => game.AgreementShown, "the consent popup");
-        game.Tap("AgreeAllButton");
-        game.RunToLobby();
+        game.SignUpAsGuest();
         game.RunUntil(() => Popup.listItemHandlerList.Exists(Shown) || Popup.emptyText!.SceneObject.ActiveSelf, "the post list");
         game.RunFor(0.5f);
         game.Tap("MailButton");

@@ -153,11 +153,7 @@ public sealed class SettingAccountLinkTests : IDisposable
     public void A_guest_links_google_once_and_a_google_account_presses_do_nothing()
     {
         using var game = new SignedInGame(service, folder, googleAccount: "gina");
-        game.RunUntil(() => game.ButtonsShown, "the sign-up buttons");
-        game.Tap("SignGuestButton");
-        game.RunUntil(() => game.AgreementShown, "the consent popup");
-        game.Tap("AgreeAllButton");
-        game.RunToLobby();
+        game.SignUpAsGuest();
         game.RunFor(1f);
         var popups = LobbyPopupController.Instance!;
         game.Tap("SettingButton");
