@@ -38,23 +38,6 @@ public sealed partial class LobbySceneBuilder
         return ui;
     }
 
-    /// <summary>Stand-in menu: its name over a disabled card until its screen is built.</summary>
-    private static PendingMenuHandler PendingMenu(SceneObject strip, string name, string title, float x, string note, string icon)
-    {
-        var rt = UIObject.CreateRect(name, strip, new Vector2(1080f, 0f), new Vector2(x, 0f));
-        rt.AnchorMin = new Vector2(0.5f, 0f);
-        rt.AnchorMax = new Vector2(0.5f, 1f);
-        var menu = rt.SceneObject.AddComponent<PendingMenuHandler>();
-        menu.canvasGroup = rt.SceneObject.AddComponent<CanvasGroup>();
-        Text(rt.SceneObject, "Title", title, 96f, UiFactory.Gold, Top, new Vector2(0f, -400f), new Vector2(900f, 130f), shadow: true);
-        var card = Card(rt.SceneObject, "Card", Center, new Vector2(0f, 20f), new Vector2(820f, 640f), Plate, 44f);
-        Icon(card.SceneObject, "Icon", icon, Center, new Vector2(0f, 110f), 220f).Color = Color.White.WithAlpha(0.45f);
-        var text = Text(card.SceneObject, "Note", note, 44f, Muted, Center, new Vector2(0f, -90f), new Vector2(700f, 140f));
-        text.WordWrap = true;
-        Button(card.SceneObject, "OpenButton", "Coming soon", Center, new Vector2(0f, -230f), new Vector2(420f, 110f), Accent, 44f, enabled: false);
-        return menu;
-    }
-
     private static void BuildHeader(SceneObject root, LobbyUIController ui)
     {
         var header = Rect(root, "Header", Top, new Vector2(0f, -StatusBarHeight - 95f), new Vector2(1040f, 150f));

@@ -50,6 +50,7 @@ public sealed partial class LobbySceneBuilder : ISceneBuilder
         manager.lobbyUIController = ui;
         BuildPopups(popups, ui);
         BuildEffectPool();
+        manager.tutorialManager = BuildTutorial(ui);
 
         managerObject.SetActive(true);
         lobby.SetActive(true);

@@ -7,7 +7,11 @@ using Gemwarden.Scenes;
 
 namespace Gemwarden.Game.Tests.Lobby;
 
-/// <summary>The real game started on a fresh folder and brought to the lobby, with the lobby's parts at hand.</summary>
+/// <summary>
+/// The real game started on a fresh folder and brought to the lobby, with the lobby's parts at hand. Unless asked
+/// for a new player's first visit, both tutorial sequences are marked done, as for a returning player: no pointer
+/// covers a button and no tab is locked.
+/// </summary>
 public sealed class LobbyTestHost : IDisposable
 {
     public const string StatusBarPath = "StatusBar";
@@ -15,11 +19,16 @@ public sealed class LobbyTestHost : IDisposable
     public HeadlessHost Host { get; }
     public readonly List<string> Lines = new();
 
-    public LobbyTestHost()
+    public LobbyTestHost(bool tutorialsDone = true)
     {
         EventBridge.EnsureRegistered();
         Host = new HeadlessHost(frameStep: 0.05f);
         Data.GameContent.SeedAssetCache(Host.DataFolder);
+        if (tutorialsDone)
+        {
+            TutorialManager.SetTutorialState(TutorialType.StageInfoTutorial, true);
+            TutorialManager.SetTutorialState(TutorialType.SummonsTutorial, true);
+        }
         Log.AddSink((_, text) => { lock (Lines) Lines.Add(text); });
         GameSetup.Start();
         Host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby", maxFrames: 600);

@@ -9,7 +9,7 @@ namespace Gemwarden.Lobby;
 /// The bottom tab bar: Shop, Stage and Crew. A tab click (and the add-currency buttons and the tutorial, through
 /// <see cref="EventBridge.OnForceSelectMenu"/>) marks the tab and asks the lobby to show its menu.
 /// </summary>
-public sealed class BottomButtonHandler : Behaviour
+public sealed partial class BottomButtonHandler : Behaviour
 {
     public const string IsSelectedParameter = "IsSelected";
 
@@ -76,13 +76,24 @@ public sealed class BottomButtonHandler : Behaviour
         animator_Crew?.SetBool(animParam_IsSelected, type == SelectType.Crew);
     }
 
-    public void SetLockCrewButton(bool set) => SetLock(button_Crew, crewIconImage, set ? lockIconSprite : crewIconSprite, set, OnClickCrewButton);
+    public void SetLockCrewButton(bool set)
+    {
+        if (set == IsCrewLocked) return;
+        IsCrewLocked = set;
+        SetLock(button_Crew, crewIconImage, set ? lockIconSprite : crewIconSprite, set, OnClickCrewButton);
+    }
 
-    public void SetLockShopButton(bool set) => SetLock(button_Shop, shopIconImage, set ? lockIconSprite : shopIconSprite, set, OnClickShopButton);
+    public void SetLockShopButton(bool set)
+    {
+        if (set == IsShopLocked) return;
+        IsShopLocked = set;
+        SetLock(button_Shop, shopIconImage, set ? lockIconSprite : shopIconSprite, set, OnClickShopButton);
+    }
 
     private static void SetLock(Button? button, Image? icon, Sprite? sprite, bool locked, Action handler)
     {
         if (icon != null) icon.Sprite = sprite;
+        ShowLockBadge(icon, locked);
         if (button == null) return;
         if (locked) button.OnClick.RemoveAllListeners();
         else button.OnClick.AddListener(handler);

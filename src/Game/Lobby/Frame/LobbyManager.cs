@@ -17,14 +17,13 @@ public sealed class LobbyManager : Singleton<LobbyManager>
     private static readonly int BackgroundColorId = Material.PropertyToID(BackgroundColorProperty);
 
     public LobbyUIController? lobbyUIController;
-    /// <summary>The lobby tutorial; it comes with its own screen.</summary>
-    public Behaviour? tutorialManager;
+    public TutorialManager? tutorialManager;
     public Material lobbyBackgroundMaterial = new();
     public SOColorData backgroundColorData = new();
     public int currentStageLevel;
 
     public LobbyUIController? LobbyUIController => lobbyUIController;
-    public Behaviour? TutorialManager => tutorialManager;
+    public TutorialManager? TutorialManager => tutorialManager;
 
     public Color BackgroundColor => lobbyBackgroundMaterial.GetColor(BackgroundColorId);
 

@@ -15,8 +15,6 @@ public sealed class ShopMenuHandler : LobbyMenuBase
 {
     public const float ForceScrollDelay = 0.5f;
     public const float ForceScrollDuration = 0.5f;
-    /// <summary>The done mark of the summons tutorial (a boolean preference); the tutorial itself is built elsewhere.</summary>
-    public const string SummonsTutorialKey = "SummonsTutorial";
 
     public SceneObject? scrollParent;
     public ScrollRect? scrollRect;
@@ -40,7 +38,7 @@ public sealed class ShopMenuHandler : LobbyMenuBase
     {
         yield return Wait.Until(() => DataManager.Instance != null && DataManager.Instance.IsCompleteLoadData);
         bool unclaimed = !DataManager.Instance!.userDataController.playerData.freeGold;
-        noti?.SetActive(unclaimed && HUtility.GetBool(SummonsTutorialKey, false));
+        noti?.SetActive(unclaimed && TutorialManager.GetTutorialState(TutorialType.SummonsTutorial));
     }
 
     public override void SetCanvas(bool set)
