@@ -19,16 +19,15 @@ public sealed class LobbyTestHost : IDisposable
     public HeadlessHost Host { get; }
     public readonly List<string> Lines = new();
 
-    public LobbyTestHost(bool tutorialsDone = true)
+    /// <param name="tutorialsDone">The tutorial sequences marked done before the start; both when not given.</param>
+    /// <param name="dataFolder">A folder of an earlier run to start on (the caller deletes it); a fresh one by default.</param>
+    public LobbyTestHost(TutorialType[]? tutorialsDone = null, string? dataFolder = null)
     {
         EventBridge.EnsureRegistered();
-        Host = new HeadlessHost(frameStep: 0.05f);
+        Host = new HeadlessHost(frameStep: 0.05f, dataFolder: dataFolder);
         Data.GameContent.SeedAssetCache(Host.DataFolder);
-        if (tutorialsDone)
-        {
-            TutorialManager.SetTutorialState(TutorialType.StageInfoTutorial, true);
-            TutorialManager.SetTutorialState(TutorialType.SummonsTutorial, true);
-        }
+        foreach (var done in tutorialsDone ?? [TutorialType.StageInfoTutorial, TutorialType.SummonsTutorial])
+            TutorialManager.SetTutorialState(done, true);
         Log.AddSink((_, text) => { lock (Lines) Lines.Add(text); });
         GameSetup.Start();
         Host.RunUntilOrFail(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, "the lobby", maxFrames: 600);

@@ -100,12 +100,12 @@ public sealed partial class TutorialManager
         IndicateTarget(targetTransform);
     }
 
-    /// <summary>A delayed step; dropped when the lobby is gone by then (a stage started first).</summary>
+    /// <summary>A delayed step; dropped when a stage has started meanwhile or the lobby is gone.</summary>
     private void After(float delay, Action step)
     {
         void Run()
         {
-            if (!this) return;
+            if (!this || GameManager.Instance is { AppState: not AppState.Lobby }) return;
             step();
         }
         var utility = HUtility.Instance;

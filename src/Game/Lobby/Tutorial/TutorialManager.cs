@@ -29,10 +29,18 @@ public sealed partial class TutorialManager : UIPopupBase
     protected override void Awake()
     {
         if (indicator?.SceneObject.GetComponent<Button>() is { } button) button.OnClick.AddListener(OnClickIndicator);
+        EventBridge.OnClickStartButton += OnStageStart;
         SetPopup(false, 0f, 0f);
     }
 
-    protected override void OnDestroy() => UnbindStageInfo();
+    protected override void OnDestroy()
+    {
+        EventBridge.OnClickStartButton -= OnStageStart;
+        UnbindStageInfo();
+    }
+
+    // The lobby fades out as a stage starts (from the start button itself, say); the pointer goes with it.
+    private void OnStageStart() => SetPopup(false, 0f, 0f);
 
     protected override void Start() => StartCoroutine(StartRoutine());
 
