@@ -81,6 +81,13 @@ public class TutorialTests
         // Before the summons sequence is done the shop does not call for a visit.
         Assert.False(((ShopMenuHandler)lobby.UI.shopMenuHandler!).noti!.ActiveSelf);
         AssertNoPointer();
+        WaitForPointer(lobby, lobby.StageMenu.StageInfoButtonTransform);
+        // A popup opened meanwhile covers the pointer rather than being pointed through.
+        var settings = lobby.Popups.settingPopupHandler!;
+        settings.SetPopup(true, 0f, 0f);
+        var covered = EventSystem.Current.RaycastFirst(HeadlessHost.CanvasPointOf(lobby.StageMenu.StageInfoButtonTransform!.SceneObject))?.SceneObject;
+        Assert.NotEqual(Indicator, covered?.Name);
+        settings.SetPopup(false, 0f, 0f);
         WalkToStartButton(lobby);
         int stamina = lobby.Player.stamina;
 
