@@ -59,6 +59,10 @@ public class TutorialTests
         using var lobby = new LobbyTestHost();
         lobby.Host.RunFor(4f);
         AssertNoPointer();
+        // Nothing to point at: a log line, no pointer.
+        Tutorial.IndicateTarget(null);
+        AssertNoPointer();
+        Assert.Contains(lobby.Lines, l => l.Contains("TutorialManager::IndicateTarget no interface object"));
         var tabs = Tabs(lobby);
         Assert.False(tabs.IsShopLocked);
         Assert.False(tabs.IsCrewLocked);

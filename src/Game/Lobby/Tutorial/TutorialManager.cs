@@ -67,9 +67,9 @@ public sealed partial class TutorialManager : UIPopupBase
     /// <summary>Opens over half a second with the pointer on the target, which it follows while shown.</summary>
     public void IndicateTarget(Transform? targetTransform)
     {
-        if (targetTransform == null || !targetTransform.SceneObject.IsAlive)
+        if (targetTransform is not RectTransform || !targetTransform.SceneObject.IsAlive)
         {
-            Log.Warning("TutorialManager::IndicateTarget no target to point at");
+            Log.Warning($"TutorialManager::IndicateTarget no interface object to point at ({targetTransform?.SceneObject.Name ?? "none"})");
             return;
         }
         SetPopup(true, IndicateDuration, 0f);
@@ -86,14 +86,8 @@ public sealed partial class TutorialManager : UIPopupBase
     private void PlaceIndicator()
     {
         if (indicator == null || target == null) return;
-        if (!target.SceneObject.IsAlive)
+        if (target is not RectTransform rect || !target.SceneObject.IsAlive)
         {
-            target = null;
-            return;
-        }
-        if (target is not RectTransform rect)
-        {
-            Log.Warning($"TutorialManager::IndicateTarget '{target.SceneObject.Name}' is not an interface object");
             target = null;
             return;
         }
