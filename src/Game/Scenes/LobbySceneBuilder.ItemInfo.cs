@@ -71,8 +71,10 @@ public sealed partial class LobbySceneBuilder
 
     private static ItemUseUIHandler BuildItemUse(SceneObject panel)
     {
-        var rect = Rect(panel, "UsePanel", Bottom, new Vector2(0f, 150f), new Vector2(860f, 260f));
-        var use = rect.SceneObject.AddComponent<ItemUseUIHandler>();
+        var holder = Rect(panel, "Use", Bottom, new Vector2(0f, 150f), new Vector2(860f, 260f));
+        var use = holder.SceneObject.AddComponent<ItemUseUIHandler>();
+        var rect = Rect(holder.SceneObject, "UsePanel", Center, Vector2.Zero, new Vector2(860f, 260f));
+        use.panel = rect.SceneObject;
         var amount = Rect(rect.SceneObject, "Amount", Top, new Vector2(0f, -45f), new Vector2(860f, 90f));
         use.amountInfoParent = amount.SceneObject;
         var bar = UiFactory.Box(amount.SceneObject, "AmountSlider", Center, new Vector2(-70f, 0f), new Vector2(560f, 36f), Color.FromHex("#0E1220"), 18f);

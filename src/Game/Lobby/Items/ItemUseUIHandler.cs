@@ -7,6 +7,8 @@ namespace Gemwarden.Lobby;
 /// <summary>The use step inside the item details: how many to use (a slider for a stack), then confirm or cancel.</summary>
 public sealed class ItemUseUIHandler : Behaviour
 {
+    /// <summary>What shows and hides; the handler itself stays awake on its parent.</summary>
+    public SceneObject? panel;
     public Button? confirmButton, cancelButton;
     public SceneObject? amountInfoParent;
     public Slider? amountSlider;
@@ -63,5 +65,5 @@ public sealed class ItemUseUIHandler : Behaviour
         SetPanel(false);
     }
 
-    public void SetPanel(bool set) => SceneObject.SetActive(set);
+    public void SetPanel(bool set) => (panel ?? SceneObject).SetActive(set);
 }
