@@ -71,4 +71,25 @@ public class AcquiredItemsTests
         Assert.Equal([(1, "2K"), (3, "10"), (104, "20")],
             pages.itemSlots.Where(s => s.SceneObject.ActiveSelf).Select(s => (s.playerItemData!.id, s.amountText!.Text)));
     }
+
+    [Fact]
+    public void A_day_reward_slot_shows_the_reward_in_the_details_without_buttons()
+    {
+        using var lobby = new LobbyTestHost();
+        var quests = lobby.Popups.questUIHandler!;
+        var daily = quests.DailyQuestHandler!;
+        daily.todayRewardData = daily.rewardData[2];
+        daily.SetRewardItems();
+        quests.SetPopup(true, 0f, 0f);
+        lobby.Host.RunFor(0.3f);
+        Assert.Equal("20", daily.rewardSlots[1].amountText!.Text);
+        lobby.Tap(daily.rewardSlots[1].SceneObject.Path);
+        var info = lobby.Popups.itemInfoUIHandler!;
+        Assert.True(info.IsShowing);
+        Assert.Equal(102, info.assignedItemData!.id);
+        Assert.Equal("Tide Gem", info.nameText!.Text);
+        var buttons = info.itemInfoButtonHandler!;
+        Assert.All(new[] { buttons.equipButton, buttons.unequipButton, buttons.useButton, buttons.sellButton, buttons.upgradeButton },
+            b => Assert.False(b!.SceneObject.ActiveSelf));
+    }
 }
