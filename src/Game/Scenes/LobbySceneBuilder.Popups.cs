@@ -26,6 +26,7 @@ public sealed partial class LobbySceneBuilder
         controller.mailPopupHandler = BuildMailPopup(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
+        BuildItemPopups(canvas, controller);
         PopupBuilders.FloatingMessages(canvas);
         return controller;
     }

@@ -33,8 +33,13 @@ public sealed partial class LobbySceneBuilder
         daily.titleText = Text(b, "RewardTitle", "", 44f, UiFactory.Gold, Top, new Vector2(0f, -42f), new Vector2(800f, 56f));
         daily.infoText = Text(b, "RewardInfo", "", 30f, Muted, Top, new Vector2(0f, -90f), new Vector2(800f, 40f));
         (daily.progressSlider, daily.progressText) = ProgressBar(b, "RewardProgress", Top, new Vector2(-110f, -150f), new Vector2(560f, 34f));
-        daily.rewardSlots = new ItemUIHandler[3];
-        for (int i = 0; i < 3; i++) daily.rewardSlots[i] = RewardItem(b, $"RewardSlot{i}", Bottom, new Vector2(-300f + 150f * i, 90f), 130f);
+        daily.rewardSlots = new InventorySlot[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = ItemSlot(b, $"RewardSlot{i}", Bottom, new Vector2(-300f + 150f * i, 90f), new Vector2(130f, 130f));
+            slot.forceShowAmount = true;
+            daily.rewardSlots[i] = slot;
+        }
         daily.claimButton = Button(b, "DayRewardClaimButton", "Claim", Bottom, new Vector2(270f, 90f), new Vector2(250f, 100f), PopupBuilders.Confirm, 42f);
         daily.claimButtonText = daily.claimButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         // Hidden until every quest of the day is finished, or shown as claimed.

@@ -16,7 +16,7 @@ public sealed class DailyQuestHandler : Behaviour
     public Label? titleText, infoText;
     public Slider? progressSlider;
     public Label? progressText;
-    public ItemUIHandler[] rewardSlots = [];
+    public InventorySlot[] rewardSlots = [];
     public SOPlayerItemData[] rewardData = [];
     public Button? claimButton;
     public Label? claimButtonText;
@@ -36,6 +36,14 @@ public sealed class DailyQuestHandler : Behaviour
                 if (!dailyQuestItems.Contains(row)) dailyQuestItems.Add(row);
         if (rewardData.Length > 0) todayRewardData = HUtility.SelectByDay(rewardData);
         claimButton?.OnClick.AddListener(OnClickClaimButton);
+        foreach (var slot in rewardSlots) slot.OnClickSlot += OnClickRewardSlot;
+    }
+
+    /// <summary>A reward's details, without buttons: it is not owned yet.</summary>
+    public void OnClickRewardSlot(InventorySlot slot)
+    {
+        if (slot.AssignedItem != null && slot.playerItemData != null)
+            LobbyPopupController.Instance?.itemInfoUIHandler?.ShowItemInfo(slot.playerItemData);
     }
 
     public void Init()
@@ -100,8 +108,7 @@ public sealed class DailyQuestHandler : Behaviour
                 continue;
             }
             slot.SetActive(true);
-            slot.SetIcon(DataManager.Instance?.itemDataController.GetItemIcon(items[i].id));
-            slot.SetAmount(items[i].amount);
+            slot.AssignItem(items[i]);
         }
     }
 
@@ -144,10 +151,12 @@ public sealed class DailyQuestHandler : Behaviour
         foreach (var item in todayRewardData?.items ?? [])
         {
             if (item.amount <= 0) continue;
-            if (users.AddItem(item.id, item.amount) != null) granted.Add(item);
+            // The set's entries carry stamina in shown points, as every granted entry does.
+            users.AddItem(item);
+            granted.Add(item);
         }
         users.SaveData(false);
-        ItemsReceivedNotice.Show(granted);
+        LobbyPopupController.Instance?.getItemUIHandler?.ShowItems(granted);
         SoundManager.Instance?.PlaySFX("QuestComplete");
     }
 
