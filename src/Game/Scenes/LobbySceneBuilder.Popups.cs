@@ -26,6 +26,7 @@ public sealed partial class LobbySceneBuilder
         controller.mailPopupHandler = BuildMailPopup(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
+        BuildItemPopups(canvas, controller);
         // Over the monster detail, which renames through it.
         BuildNicknamePopup(canvas, controller);
         PopupBuilders.FloatingMessages(canvas);

@@ -49,6 +49,16 @@ public sealed partial class LobbySceneBuilder
 
         // The weapon and equipment slots sit left, the two rune slots right with their board buttons below.
         var slots = Rect(panel, "Slots", Top, new Vector2(0f, -420f), new Vector2(920f, 240f)).SceneObject;
+        popup.itemSlots =
+        [
+            EquipSlot<ItemSlot>(slots, "WeaponSlot", new Vector2(-330f, 30f), InventoryType.Weapon, "Weapon", false),
+            EquipSlot<ItemSlot>(slots, "EquipmentSlot", new Vector2(-130f, 30f), InventoryType.Equipment, "Armor", false),
+        ];
+        var firstRune = EquipSlot<RuneSlot>(slots, "RuneSlot0", new Vector2(130f, 30f), InventoryType.Rune, "Rune", false);
+        firstRune.runeSlotIndex = RuneSlotIndex.First;
+        var secondRune = EquipSlot<RuneSlot>(slots, "RuneSlot1", new Vector2(330f, 30f), InventoryType.Rune, "Rune", true);
+        secondRune.runeSlotIndex = RuneSlotIndex.Second;
+        popup.runeSlots = [firstRune, secondRune];
         popup.button_RuneBoards =
         [
             Button(slots, "RuneBoardButton0", "Board", Center, new Vector2(130f, -90f), new Vector2(170f, 56f), PopupBuilders.Dismiss, 28f),
@@ -59,6 +69,36 @@ public sealed partial class LobbySceneBuilder
         popup.button_Close = Button(panel, "CloseButton", "Close", Bottom, new Vector2(0f, 80f), new Vector2(320f, 96f), PopupBuilders.Dismiss);
         root.SetActive(true);
         return popup;
+    }
+
+    /// <summary>An equipment slot drawn as an inventory slot, with its empty-slot caption and, when level-locked, its lock.</summary>
+    private static T EquipSlot<T>(SceneObject parent, string name, Vector2 position, InventoryType type, string caption, bool levelLock)
+        where T : ItemSlot, new()
+    {
+        var size = new Vector2(170f, 170f);
+        var frame = UiFactory.Box(parent, name, Center, position, size, Color.White, 20f);
+        frame.RaycastTarget = true;
+        var bg = UiFactory.Box(frame.SceneObject, "GradeBG", Center, Vector2.Zero, size - new Vector2(10f, 10f), Color.FromHex("#232A44"), 16f);
+        var slot = frame.SceneObject.AddComponent<T>();
+        slot.slotType = type;
+        slot.isLevelLock = levelLock;
+        slot.slotFrame = frame;
+        slot.slotGradeBG = bg;
+        slot.typeIconObject = Text(frame.SceneObject, "TypeCaption", caption, 30f, Muted, Center, Vector2.Zero, new Vector2(160f, 50f)).SceneObject;
+        slot.iconImage = Icon(frame.SceneObject, "Icon", null, Center, Vector2.Zero, size.X * 0.72f);
+        slot.iconImage.Enabled = false;
+        slot.amountText = Text(frame.SceneObject, "Amount", "", 34f, Color.White, new Vector2(1f, 0f), new Vector2(-51f, 24f), new Vector2(94f, 40f), TextAlignment.MiddleRight, shadow: true);
+        slot.levelText = Text(frame.SceneObject, "Level", "", 30f, UiFactory.Gold, new Vector2(0f, 1f), new Vector2(42f, -24f), new Vector2(76f, 38f), TextAlignment.MiddleLeft, shadow: true);
+        slot.slotButton = frame.SceneObject.AddComponent<Button>();
+        frame.SceneObject.AddComponent<UISoundEventHandler>();
+        if (levelLock)
+        {
+            var locked = UiFactory.Box(frame.SceneObject, "Lock", Center, Vector2.Zero, size, Color.Black.WithAlpha(0.7f), 20f);
+            slot.lockObject = locked.SceneObject;
+            slot.levelLimitInfoText = Text(locked.SceneObject, "LevelLimit", "", 32f, UiFactory.Mist, Center, Vector2.Zero, new Vector2(160f, 50f));
+            locked.SceneObject.SetActive(false);
+        }
+        return slot;
     }
 
     private static SkillRuneUIHandler BuildRuneBoard(SceneObject canvas)

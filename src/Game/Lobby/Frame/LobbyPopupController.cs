@@ -46,5 +46,6 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
         drawChanceInfoHandler?.SetPopup(false, 0f, 0f);
         CloseUserInfoPopups();
         mailPopupHandler?.SetPopup(false, 0f, 0f);
+        CloseItemPopups();
     }
 }

@@ -130,7 +130,9 @@ public sealed partial class InventoryUIHandler
     private void OnSellItem(PlayerItemData item)
     {
         var slot = ShownSlotOf(item);
-        if (slot != null)
+        // Part of a stack sold: the rest stays on its slot.
+        if (slot != null && Users?.playerData.itemList.Contains(item) == true) slot.UpdateAmount();
+        else if (slot != null)
         {
             slot.Unassign();
             slot.SceneObject.SetActive(false);

@@ -154,4 +154,61 @@ public class UserInfoTests : IDisposable
         Assert.Equal("<i>Rex</i>", name.Text);
         Assert.False(name.RichText);
     }
+
+    [Fact]
+    public void An_empty_weapon_slot_picks_from_the_inventory_and_equipping_fills_it_and_closes_the_picker()
+    {
+        var weapon = t.Users.AddItem(2000, 1)!;
+        t.Tap("StatButton");
+        t.Tap($"{Info}/Slots/WeaponSlot");
+        Assert.True(Inventory.IsShowing);
+        var slot = Inventory.slotList.First(s => s.SceneObject.ActiveSelf && s.playerItemData?.uid == weapon.uid);
+        t.Tap(slot.SceneObject.Path);
+        var details = t.Popups.itemInfoUIHandler!;
+        Assert.True(details.IsShowing);
+
+        t.Tap(details.itemInfoButtonHandler!.equipButton!.SceneObject.Path);
+
+        Assert.Equal(weapon.uid, t.Player.itemUids[0]);
+        Assert.Equal(weapon.uid, Popup.itemSlots[0].ItemUid);
+        Assert.False(Popup.itemSlots[0].typeIconObject!.ActiveSelf);
+        Assert.False(Inventory.IsShowing);
+        Assert.False(details.IsShowing);
+        Assert.True(Popup.IsShowing);
+    }
+
+    [Fact]
+    public void Equipping_while_the_popup_is_not_fully_shown_fills_the_slot_but_keeps_the_inventory_open()
+    {
+        var rune = t.Users.AddItem(201, 1)!;
+        Inventory.SetPopup(true, 0f, 0f);
+        t.Users.EquipPlayerRune(rune);
+        Assert.Equal(rune.uid, Popup.runeSlots[0].ItemUid);
+        Assert.True(Inventory.IsShowing);
+    }
+
+    public enum Kind { Weapon, Equipment, Rune }
+
+    [Theory]
+    [InlineData(Kind.Weapon)]
+    [InlineData(Kind.Equipment)]
+    [InlineData(Kind.Rune)]
+    public void Selling_an_equipped_item_empties_its_slot_and_a_spare_one_sold_or_upgraded_leaves_it(Kind kind)
+    {
+        int id = kind switch { Kind.Weapon => 2000, Kind.Equipment => 3000, _ => 202 };
+        var worn = t.Users.AddItem(id, 1)!;
+        var spare = t.Users.AddItem(id, 1)!;
+        if (kind == Kind.Rune) t.Users.EquipPlayerRune(worn);
+        else t.Users.EquipPlayerItem(worn);
+        ItemSlot slot = kind switch { Kind.Weapon => Popup.itemSlots[0], Kind.Equipment => Popup.itemSlots[1], _ => Popup.runeSlots[0] };
+        Assert.Equal(worn.uid, slot.ItemUid);
+
+        EventBridge.RaiseOnUpgradeItem(spare);
+        EventBridge.RaiseOnSellItem(spare);
+        Assert.Equal(worn.uid, slot.ItemUid);
+
+        EventBridge.RaiseOnSellItem(worn);
+        Assert.Equal("", slot.ItemUid);
+        Assert.True(slot.typeIconObject!.ActiveSelf);
+    }
 }
