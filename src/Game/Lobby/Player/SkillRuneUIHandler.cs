@@ -121,7 +121,7 @@ public class SkillRuneUIHandler : UIPopupBase
             var skills = Data?.skillDataController;
             runeSkillInfoText.Text = skill != null && skills != null ? skills.GetSkillDescription(skill, 1, attack) : "";
         }
-        skillElementTypeHandler?.SetElementType(skill?.elementType ?? ElementType.None);
+        SetSkillElement(skill?.elementType ?? ElementType.None);
         glowObject?.SetActive(true);
     }
 
@@ -137,9 +137,17 @@ public class SkillRuneUIHandler : UIPopupBase
         if (runeSkillNameText != null) runeSkillNameText.Text = "";
         if (runeSkillInfoText != null) runeSkillInfoText.Text = EmptySkillText;
         skillIconSlot?.SetIcon(emptySkillIcon);
-        skillElementTypeHandler?.SetElementType(ElementType.None);
+        SetSkillElement(ElementType.None);
         glowObject?.SetActive(false);
         InitPattern();
+    }
+
+    /// <summary>No element has no picture: the mark is hidden rather than drawn blank.</summary>
+    private void SetSkillElement(ElementType element)
+    {
+        if (skillElementTypeHandler == null) return;
+        skillElementTypeHandler.SetElementType(element);
+        skillElementTypeHandler.SceneObject.SetActive(element != ElementType.None);
     }
 
     public override void SetPopup(bool set, float duration, float delay)
