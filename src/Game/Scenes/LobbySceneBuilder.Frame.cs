@@ -74,6 +74,7 @@ public sealed partial class LobbySceneBuilder
 
         ui.nicknameText = Text(header.SceneObject, "Nickname", "", 46f, Color.White, new Vector2(0f, 0.5f), new Vector2(390f, 26f),
             new Vector2(480f, 60f), TextAlignment.MiddleLeft);
+        ui.nicknameText.RichText = false; // a name is shown as typed
         var bar = UiFactory.Box(header.SceneObject, "ExpBar", new Vector2(0f, 0.5f), new Vector2(355f, -30f), new Vector2(410f, 26f), Color.FromHex("#0E1220"), 13f);
         var fill = UiFactory.Box(bar.SceneObject, "Fill", Center, Vector2.Zero, Vector2.Zero, Color.FromHex("#62C3F0"), 13f);
         fill.RectTransform.Stretch();

@@ -83,13 +83,14 @@ public sealed partial class LobbySceneBuilder
         fill.RectTransform.Stretch();
         var handleArea = Rect(bar.SceneObject, "HandleArea", Center, Vector2.Zero, Vector2.Zero);
         handleArea.Stretch();
-        var handle = UiFactory.Box(handleArea.SceneObject, "Handle", Center, Vector2.Zero, new Vector2(64f, 64f), Color.White, 32f);
+        // The handle's height follows the bar's (36) plus this.
+        var handle = UiFactory.Box(handleArea.SceneObject, "Handle", Center, Vector2.Zero, new Vector2(64f, 28f), Color.White, 32f);
         var slider = bar.SceneObject.AddComponent<Slider>();
         slider.Transition = SelectionTransition.None;
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         use.amountSlider = slider;
-        use.amountText = Text(amount.SceneObject, "AmountText", "1", 52f, UiFactory.Gold, Center, new Vector2(330f, 0f), new Vector2(160f, 80f), shadow: true);
+        use.amountText = Text(amount.SceneObject, "AmountText", "", 52f, UiFactory.Gold, Center, new Vector2(330f, 0f), new Vector2(160f, 80f));
         use.confirmButton = Button(rect.SceneObject, "UseConfirmButton", "Use", Bottom, new Vector2(-170f, 55f), new Vector2(300f, 110f), PopupBuilders.Confirm);
         use.cancelButton = Button(rect.SceneObject, "UseCancelButton", GlobalParams.Text_Cancel, Bottom, new Vector2(170f, 55f), new Vector2(300f, 110f), PopupBuilders.Dismiss);
         return use;
@@ -111,6 +112,10 @@ public sealed partial class LobbySceneBuilder
         Text(root, "Title", "Items Acquired", 76f, UiFactory.Gold, Center, new Vector2(0f, 330f), new Vector2(900f, 110f), shadow: true);
         var items = Rect(root, "Items", Center, new Vector2(0f, 60f), new Vector2(1000f, 220f));
         popup.itemParent = items;
+        // A short last page sits in the middle.
+        var row = items.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20f;
+        row.ChildAlignment = TextAlignment.MiddleCenter;
         for (int i = 0; i < AcquiredItemSlots; i++)
         {
             var slot = ItemSlot(items.SceneObject, $"AcquiredSlot{i}", Center, new Vector2(-400f + 200f * i, 0f), new Vector2(180f, 180f));

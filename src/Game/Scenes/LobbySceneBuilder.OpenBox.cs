@@ -51,7 +51,7 @@ public sealed partial class LobbySceneBuilder
         popup.confettiEffect = Burst(items, "Confetti", Color.FromHex("#FF7BAC"), 80, new Vector2(0f, 700f));
         popup.drawItemSlot = DrawSlot(items, "DrawItemSlot", Center, new Vector2(0f, 200f), 400f, withName: true);
         var grid = Rect(items, "Grid", Center, new Vector2(0f, 120f), new Vector2(1000f, 420f));
-        popup.gridSlots = new DrawItemSlot?[OpenBoxGridSlots];
+        popup.gridSlots = new InventorySlot?[OpenBoxGridSlots];
         for (int i = 0; i < OpenBoxGridSlots; i++)
             popup.gridSlots[i] = DrawSlot(grid.SceneObject, $"GridSlot{i}", Center, new Vector2(-400f + 200f * (i % 5), 125f - 250f * (i / 5)), 180f, withName: false);
 
@@ -62,19 +62,19 @@ public sealed partial class LobbySceneBuilder
         return popup;
     }
 
-    private static DrawItemSlot DrawSlot(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, bool withName)
+    /// <summary>An inventory slot that shows the grade at once: its frame and background, and its name below.</summary>
+    private static InventorySlot DrawSlot(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, bool withName)
     {
-        var frame = UiFactory.Box(parent, name, anchor, position, new Vector2(size, size), Color.White, size * 0.14f);
-        var slot = frame.SceneObject.AddComponent<DrawItemSlot>();
-        slot.frameImage = frame;
-        var bg = UiFactory.Box(frame.SceneObject, "Background", Center, Vector2.Zero, new Vector2(size - 12f, size - 12f), Color.Gray, size * 0.12f);
-        slot.backgroundImage = bg;
-        slot.iconImage = Icon(frame.SceneObject, "Icon", null, Center, new Vector2(0f, size * 0.04f), size * 0.72f);
-        slot.iconImage.Enabled = false;
-        slot.gradeText = Text(frame.SceneObject, "Grade", "", withName ? 54f : 30f, Color.White, Bottom, new Vector2(0f, withName ? -50f : -24f),
+        var slot = ItemSlot(parent, name, anchor, position, new Vector2(size, size));
+        slot.canTouch = false;
+        slot.showEquipState = false;
+        slot.slotFrame!.RaycastTarget = false;
+        var caption = slot.SceneObject.AddComponent<ItemSlotCaption>();
+        caption.slot = slot;
+        caption.gradeText = Text(slot.SceneObject, "Grade", "", withName ? 54f : 30f, Color.White, Bottom, new Vector2(0f, withName ? -50f : -24f),
             new Vector2(size + 40f, withName ? 70f : 40f), shadow: false);
-        if (withName) slot.nameText = Text(frame.SceneObject, "Name", "", 44f, Color.White, Bottom, new Vector2(0f, -115f), new Vector2(700f, 60f));
-        frame.SceneObject.SetActive(false);
+        if (withName) caption.nameText = Text(slot.SceneObject, "Name", "", 44f, Color.White, Bottom, new Vector2(0f, -115f), new Vector2(700f, 60f));
+        slot.SceneObject.SetActive(false);
         return slot;
     }
 

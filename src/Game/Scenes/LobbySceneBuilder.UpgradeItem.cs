@@ -23,7 +23,7 @@ public sealed partial class LobbySceneBuilder
         popup.itemSlot = ItemSlot(u, "UpgradeSlot", Top, new Vector2(0f, -300f), new Vector2(220f, 220f));
         popup.itemSlot.canTouch = false;
         popup.itemGradeText = Text(u, "Grade", "", 44f, Color.White, Top, new Vector2(0f, -450f), new Vector2(600f, 60f));
-        popup.itemNameText = Text(u, "Name", "", 52f, Color.White, Top, new Vector2(0f, -515f), new Vector2(800f, 70f), shadow: true);
+        popup.itemNameText = Text(u, "Name", "", 52f, Color.White, Top, new Vector2(0f, -515f), new Vector2(800f, 70f));
         var levels = Card(u, "Levels", Top, new Vector2(0f, -625f), new Vector2(600f, 100f), Color.FromHex("#232A44"), 24f);
         popup.currentLevelText = Text(levels.SceneObject, "CurrentLevel", "", 46f, Color.White, Center, new Vector2(-170f, 0f), new Vector2(240f, 70f));
         Text(levels.SceneObject, "Arrow", "▶", 40f, UiFactory.Gold, Center, Vector2.Zero, new Vector2(80f, 70f));
@@ -40,7 +40,7 @@ public sealed partial class LobbySceneBuilder
         var cost = Rect(u, "Cost", Bottom, new Vector2(0f, 250f), new Vector2(500f, 90f));
         Text(cost.SceneObject, "Caption", "Cost", 36f, Muted, Center, new Vector2(-170f, 0f), new Vector2(140f, 60f));
         Icon(cost.SceneObject, "GoldIcon", "Icon/Item/gold", Center, new Vector2(-50f, 0f), 70f);
-        popup.upgradeCostText = Text(cost.SceneObject, "UpgradeCost", "", 52f, UiFactory.Gold, Center, new Vector2(110f, 0f), new Vector2(240f, 80f), TextAlignment.MiddleLeft, shadow: true);
+        popup.upgradeCostText = Text(cost.SceneObject, "UpgradeCost", "", 52f, UiFactory.Gold, Center, new Vector2(110f, 0f), new Vector2(240f, 80f), TextAlignment.MiddleLeft);
         popup.cancelButton = Button(u, "UpgradeCancelButton", GlobalParams.Text_Cancel, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 115f), PopupBuilders.Dismiss);
         popup.upgradeButton = Button(u, "UpgradeItemButton", "Upgrade", Bottom, new Vector2(200f, 110f), new Vector2(340f, 115f), PopupBuilders.Confirm);
 
@@ -52,15 +52,26 @@ public sealed partial class LobbySceneBuilder
         inner.RaycastTarget = false;
         popup.glowEffect = glow.SceneObject;
         glow.SceneObject.SetActive(false);
-        popup.resultLevelText = Text(r, "ResultTitle", "Upgrade Complete!", 66f, UiFactory.Gold, Center, new Vector2(0f, 440f), new Vector2(800f, 90f), shadow: true);
+        popup.resultLevelText = Text(r, "ResultTitle", "Upgrade Complete!", 66f, UiFactory.Gold, Center, new Vector2(0f, 440f), new Vector2(800f, 90f));
         popup.resultSlot = ItemSlot(r, "ResultSlot", Center, new Vector2(0f, 300f), new Vector2(180f, 180f));
         popup.resultSlot.canTouch = false;
+        // The slot grows during the result: its pictures grow with it.
+        FitToSlot(popup.resultSlot.slotGradeBG!.RectTransform, new Vector2(0f, 0f), 5f);
+        FitToSlot(popup.resultSlot.highlight!.RectTransform, new Vector2(0f, 0f), 0f);
+        FitToSlot(popup.resultSlot.iconImage!.RectTransform, new Vector2(0.14f, 0.14f), 0f);
         popup.resultItemLevelText = popup.resultSlot.levelText;
-        popup.resultGradeText = Text(r, "ResultGrade", "", 44f, Color.White, Center, new Vector2(0f, -220f), new Vector2(600f, 60f));
-        popup.resultNameText = Text(r, "ResultName", "", 52f, Color.White, Center, new Vector2(0f, -290f), new Vector2(800f, 70f), shadow: true);
+        popup.resultGradeText = Text(r, "ResultGrade", "", 44f, Color.White, Center, new Vector2(0f, -275f), new Vector2(600f, 60f));
+        popup.resultNameText = Text(r, "ResultName", "", 52f, Color.White, Center, new Vector2(0f, -340f), new Vector2(800f, 70f));
         popup.confirmButton = Button(r, "UpgradeConfirmButton", GlobalParams.Text_Okay, Bottom, new Vector2(0f, 110f), new Vector2(360f, 115f), PopupBuilders.Confirm);
         root.SetActive(true);
         return popup;
+    }
+
+    private static void FitToSlot(RectTransform rect, Vector2 inset, float border)
+    {
+        rect.SetAnchors(inset, Vector2.One - inset);
+        rect.OffsetMin = new Vector2(border, border);
+        rect.OffsetMax = new Vector2(-border, -border);
     }
 
     private static UpgradeItemAbilityInfoHandler UpgradeAbilityRow(SceneObject parent)

@@ -118,7 +118,7 @@ public class ShopTests
         var popup = lobby.Popups.openBoxUIHandler!;
         Assert.Equal(10, popup.DrawCount);
         Assert.Equal(10, lobby.Player.itemList.Count);
-        Assert.Equal(Grade.Unique, popup.gridSlots[9]!.Grade);
+        Assert.Equal(Grade.Unique, OpenBoxUIHandler.GradeOf(popup.gridSlots[9]!));
 
         lobby.Popups.openBoxUIHandler!.OnClickConfirmButton();
         lobby.Tap("Special10TimeButton");
@@ -193,7 +193,7 @@ public class ShopTests
         Assert.False(popup.drawItemSlot!.SceneObject.ActiveSelf);
         lobby.Host.RunFor(popup.skipShowInterval * 12 + 0.5f);
         Assert.All(popup.gridSlots, s => Assert.True(s!.SceneObject.ActiveSelf));
-        int high = popup.gridSlots.Count(s => s!.Grade >= Grade.Epic);
+        int high = popup.gridSlots.Count(s => OpenBoxUIHandler.GradeOf(s!) >= Grade.Epic);
         Assert.True(high >= 1);
         Assert.Equal(high, popup.particleBuffer.Count);
         Assert.True(popup.confirmButton!.SceneObject.ActiveSelf);

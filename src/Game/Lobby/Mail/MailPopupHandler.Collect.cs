@@ -26,7 +26,7 @@ public sealed partial class MailPopupHandler
         }
         Receive(row, post, granted =>
         {
-            ItemsReceivedNotice.Show(granted);
+            ShowReceived(granted);
             if (selectedItemHandler == row) SetPenal(true);
         });
     }
@@ -60,10 +60,10 @@ public sealed partial class MailPopupHandler
             Receive(row, post, granted =>
             {
                 Merge(shown, granted);
-                if (--waiting == 0) ItemsReceivedNotice.Show(shown);
+                if (--waiting == 0) ShowReceived(shown);
             }, whenRefused: () =>
             {
-                if (--waiting == 0) ItemsReceivedNotice.Show(shown);
+                if (--waiting == 0) ShowReceived(shown);
             });
         }
         if (!anySent && rows.Count > 0) ShowMessage(MessageType.ExpiredReward);
@@ -135,11 +135,13 @@ public sealed partial class MailPopupHandler
             user.RemoveAllCheckedMail();
             user.SaveDataOnDelayed(1f, shown.Count > 0);
         }
-        ItemsReceivedNotice.Show(shown);
+        ShowReceived(shown);
         foreach (var row in listItemHandlerList) row.SetActive(false);
         emptyText?.SceneObject.SetActive(true);
         SetPenal(true);
     }
+
+    private static void ShowReceived(List<PlayerItemData> items) => LobbyPopupController.Instance?.getItemUIHandler?.ShowItems(items);
 
     /// <summary>Adds granted items to a display list: one entry per item id with the amounts summed.</summary>
     internal static void Merge(List<PlayerItemData> shown, List<PlayerItemData> granted)

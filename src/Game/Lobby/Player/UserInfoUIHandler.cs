@@ -13,6 +13,9 @@ namespace Gemwarden.Lobby;
 /// </summary>
 public sealed partial class UserInfoUIHandler : UIPopupBase
 {
+    /// <summary>The second rune slot, and its board, open at this player level.</summary>
+    public const int RuneInfoLockLevel = 30;
+
     public PlayerLevelUIHandler? playerLevelUIHandler;
     public PlayerAbilityUIHandler? playerAbilityUIHandler;
     public Label? text_Nickname;
@@ -122,8 +125,6 @@ public sealed partial class UserInfoUIHandler : UIPopupBase
         if (button_RuneBoards.Length > (int)RuneSlotIndex.Second)
             button_RuneBoards[(int)RuneSlotIndex.Second].Interactable = level >= RuneInfoLockLevel;
     }
-
-    public const int RuneInfoLockLevel = 30;
 
     public void OnClickRuneBoard(RuneSlotIndex index)
     {

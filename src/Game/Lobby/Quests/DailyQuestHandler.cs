@@ -144,10 +144,12 @@ public sealed class DailyQuestHandler : Behaviour
         foreach (var item in todayRewardData?.items ?? [])
         {
             if (item.amount <= 0) continue;
-            if (users.AddItem(item.id, item.amount) != null) granted.Add(item);
+            // The set's entries carry stamina in shown points, as every granted entry does.
+            users.AddItem(item);
+            granted.Add(item);
         }
         users.SaveData(false);
-        ItemsReceivedNotice.Show(granted);
+        LobbyPopupController.Instance?.getItemUIHandler?.ShowItems(granted);
         SoundManager.Instance?.PlaySFX("QuestComplete");
     }
 

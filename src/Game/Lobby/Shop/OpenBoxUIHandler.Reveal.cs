@@ -54,7 +54,7 @@ public sealed partial class OpenBoxUIHandler
         Tweens.Kill(rect);
         rect.LocalScale = Vector3.Zero;
         Tweens.To(() => rect.LocalScale, s => rect.LocalScale = s, Vector3.One, PopInDuration).SetEase(Ease.OutBack).SetTarget(rect);
-        if (drawItemSlot.Grade == GameCalculator.GetDrawItemGradeRange(shopBoxType).maxGrade)
+        if (GradeOf(drawItemSlot) == GameCalculator.GetDrawItemGradeRange(shopBoxType).maxGrade)
         {
             PlayEffect(UIEffectType.BurstStarGold);
             SoundManager.Instance?.PlaySFX("UniqueItemChestOpen");
@@ -65,6 +65,8 @@ public sealed partial class OpenBoxUIHandler
             SoundManager.Instance?.PlaySFX("ItemChestOpen");
         }
     }
+
+    public static Grade GradeOf(InventorySlot slot) => slot.AssignedItem?.ItemGrade ?? Grade.Common;
 
     public void OnClickSkipButton()
     {
@@ -88,7 +90,7 @@ public sealed partial class OpenBoxUIHandler
             Tweens.Kill(rect);
             rect.LocalScale = new Vector3(1.5f, 1.5f, 1f);
             Tweens.To(() => rect.LocalScale, s => rect.LocalScale = s, Vector3.One, skipShowInterval).SetTarget(rect);
-            if (slot.Grade >= effectGrade)
+            if (GradeOf(slot) >= effectGrade)
             {
                 yield return null;
                 TakeBurst(rect);

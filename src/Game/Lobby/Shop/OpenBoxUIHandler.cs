@@ -30,8 +30,8 @@ public sealed partial class OpenBoxUIHandler : UIPopupBase
     public Image? boxIconImage;
     /// <summary>One sprite per <see cref="ShopBoxType"/>, indexed by it.</summary>
     public Sprite?[] boxSprites = [];
-    public DrawItemSlot? drawItemSlot;
-    public DrawItemSlot?[] gridSlots = [];
+    public InventorySlot? drawItemSlot;
+    public InventorySlot?[] gridSlots = [];
     public Button? confirmButton, nextButton, skipButton;
     public SceneObject? uipe_BurstStar_Normal, uipe_BurstStar_Gold, confettiEffect;
     public PoolManager? poolManager;
@@ -88,7 +88,7 @@ public sealed partial class OpenBoxUIHandler : UIPopupBase
     /// Draws the boxes and adds each drawn item to the inventory at once; a draw that found no item is logged
     /// and left out. Returns the granted entries in draw order (also shown in <paramref name="slots"/>).
     /// </summary>
-    public static List<PlayerItemData> DrawAndGrant(List<ItemData?> draws, ShopBoxType type, int amount, int includeGrade, DrawItemSlot?[]? slots)
+    public static List<PlayerItemData> DrawAndGrant(List<ItemData?> draws, ShopBoxType type, int amount, int includeGrade, InventorySlot?[]? slots)
     {
         var granted = new List<PlayerItemData>();
         var users = Users;

@@ -50,4 +50,25 @@ public class AcquiredItemsTests
         lobby.Host.RunFor(0.3f);
         Assert.False(pages.IsShowing);
     }
+
+    [Fact]
+    public void The_day_reward_shows_every_entry_it_grants_and_its_stamina_counts_in_shown_points()
+    {
+        using var lobby = new LobbyTestHost();
+        var daily = lobby.Popups.questUIHandler!.DailyQuestHandler!;
+        foreach (var quest in QuestManager.Instance!.activeQuestsList)
+            QuestManager.Report(((Gemwarden.Quest.StringTarget)quest.task.targets[0]).value, 100);
+        // The set with gold, ten shown stamina and fire gems.
+        daily.todayRewardData = daily.rewardData[1];
+        int gold = lobby.Player.gold, stamina = lobby.Player.stamina;
+        daily.OnClickClaimButton();
+        Assert.Equal(gold + 2000, lobby.Player.gold);
+        Assert.Equal(stamina + 2, lobby.Player.stamina);
+        Assert.Equal(20, lobby.Users.GetItemAmount((int)ItemIndex.Gem_Fire));
+        lobby.Host.RunFor(0.3f);
+        var pages = lobby.Popups.getItemUIHandler!;
+        Assert.True(pages.IsShowing);
+        Assert.Equal([(1, "2K"), (3, "10"), (104, "20")],
+            pages.itemSlots.Where(s => s.SceneObject.ActiveSelf).Select(s => (s.playerItemData!.id, s.amountText!.Text)));
+    }
 }

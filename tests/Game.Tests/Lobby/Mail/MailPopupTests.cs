@@ -91,6 +91,15 @@ public sealed class MailPopupTests : IDisposable
         game.Tap("CollectButton");
         Settle(game);
         Assert.Equal(8, User.GetItemAmount(Gem));
+        var pages = LobbyPopupController.Instance!.getItemUIHandler!;
+        game.RunFor(0.3f);
+        Assert.True(pages.IsShowing);
+        Assert.Equal([(Gem, 3)], pages.itemSlots.Where(s => s.SceneObject.ActiveSelf).Select(s => (s.playerItemData!.id, s.playerItemData.amount)));
+        // The page is closed the way a player does, once its close tap is taken.
+        game.RunFor(pages.buttonActiveDelay);
+        game.Tap("GetItemCloseButton");
+        game.RunFor(0.3f);
+        Assert.False(pages.IsShowing);
         Assert.True(game.Logged("no item has the id 999999"));
         Assert.True(gems.AssignedMail!.IsChecked);
         Assert.True(gems.collectText!.SceneObject.ActiveSelf);
@@ -100,6 +109,10 @@ public sealed class MailPopupTests : IDisposable
         game.Tap("CollectAllButton");
         Settle(game);
         Assert.Equal(14, User.GetItemAmount(Gem));
+        game.RunFor(0.3f);
+        // The merged list is what the acquired items show.
+        Assert.Equal([((int)ItemIndex.Stamina, 10), (Gem, 6), (200, 1)],
+            pages.itemSlots.Where(s => s.SceneObject.ActiveSelf).Select(s => (s.playerItemData!.id, s.playerItemData.amount)).OrderBy(e => e.Item1));
         // Mail stamina counts in shown points: 10 of them are two stored points.
         Assert.Equal(stamina + 2, User.playerData.stamina);
         Assert.Single(User.playerData.itemList, i => i.id == 200);
