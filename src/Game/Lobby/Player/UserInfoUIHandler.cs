@@ -89,6 +89,12 @@ public sealed partial class UserInfoUIHandler : UIPopupBase
     public override void SetPopup(bool set, float duration, float delay)
     {
         base.SetPopup(set, duration, delay);
+        if (set)
+        {
+            // The server's copy of the record may have come after the first frame.
+            playerLevelUIHandler?.Init();
+            SetNickname();
+        }
         if (playerAbilityUIHandler == null) return;
         if (set)
         {

@@ -35,12 +35,9 @@ public class UserInfoTests : IDisposable
     {
         t.Player.level = 12;
         t.Player.displayName = "<b>Kim</b>";
-        EventBridge.RaiseOnChangeExp();
         t.Tap(opener);
         Assert.True(Popup.IsShowing);
         Assert.Equal("12", Popup.playerLevelUIHandler!.text_Level!.Text);
-        // The name was read on the popup's first frame; a change comes through the popup itself.
-        Popup.SetNickname();
         Assert.Equal("<b>Kim</b>", Popup.text_Nickname!.Text);
         Assert.False(Popup.text_Nickname.RichText);
 
