@@ -6,6 +6,7 @@ namespace Gemwarden.Engine.UI;
 public sealed partial class InputField
 {
     private float focusTime;
+    private int focusFrame = -1;
     private Image? caret;
 
     /// <summary>Caret blinks per second (0: always shown).</summary>
@@ -19,8 +20,9 @@ public sealed partial class InputField
     protected internal override void Update()
     {
         if (!IsFocused) return;
-        // A press anywhere else ends the edit; the press that lands here keeps it.
-        if (Input.PointerDown && !IsInside(EventSystem.Current.Pointer.PointerPressRaycast))
+        // A press anywhere else ends the edit; the press that lands here keeps it. The press of the click that
+        // focused the field is over by now when it was released in the same frame, so that frame is skipped.
+        if (Input.PointerDown && Time.FrameCount != focusFrame && !IsInside(EventSystem.Current.Pointer.PointerPressRaycast))
         {
             DeactivateInputField();
             return;

@@ -84,6 +84,7 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
         Focused?.DeactivateInputField();
         focused = this;
         focusTime = Time.UnscaledTime;
+        focusFrame = Time.FrameCount;
         UpdateVisuals();
     }
 

@@ -26,7 +26,8 @@ public sealed class PatternPointUIHandler : Behaviour
         glow.Enabled = set;
         if (set)
         {
-            Tweens.To(() => glow.Color.A, a => glow.Color = glow.Color.WithAlpha(a), 1f, GlowFadeDuration).SetTarget(glow);
+            // Real time: the battle's rune view shows the board while the game clock stands.
+            Tweens.To(() => glow.Color.A, a => glow.Color = glow.Color.WithAlpha(a), 1f, GlowFadeDuration).SetUpdate(true).SetTarget(glow);
         }
         else
         {

@@ -70,6 +70,7 @@ public sealed partial class GameSceneBuilder
         popups.quitPopupUIHandler = BuildQuitPopup(hud);
         popups.rewardStatePanelHandler = BuildRewardStatePanel(hud);
         manager.pauseMenuUIHandler = BuildPauseMenu(hud);
+        BuildRuneInfo(hud, manager.pauseMenuUIHandler);
         // Its own canvas: above everything of the game canvas, the summon cards included.
         popups.settingPopupHandler = SettingPopupBuilder.Build(UiFactory.Canvas(SettingCanvasName, SettingSortOrder), withLobbyControls: false, []);
         BuildTargetChoice(hud);

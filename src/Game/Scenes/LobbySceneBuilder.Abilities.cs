@@ -12,48 +12,33 @@ public sealed partial class LobbySceneBuilder
     public static readonly string[] AbilityNames =
         ["Attack", "Defence", "Health", "Potion Recovery", "Critical Chance", "Critical Damage", "Element Power", "Element Amp"];
 
-    private static readonly Vector2 AbilitySlotSize = new(440f, 210f);
+    private static readonly Vector2 AbilitySlotSize = new(440f, 186f);
+    private const float AbilityRowStep = 200f;
+    private const float AbilityBlockHeight = 1000f;
 
-    /// <summary>The ability block in its stand-in host, then the information popup above it.</summary>
-    private static void BuildAbilityPopups(SceneObject canvas, LobbyPopupController controller)
+    /// <summary>The ability block: the unspent points, eight stat slots and the confirm and cancel buttons.</summary>
+    private static PlayerAbilityUIHandler BuildAbilityBlock(SceneObject panel, Vector2 position)
     {
-        controller.playerAbilityPopup = BuildPlayerAbilityPopup(canvas);
-        controller.abilityInfoUIHandler = BuildAbilityInfo(canvas);
-    }
-
-    private static PlayerAbilityPopup BuildPlayerAbilityPopup(SceneObject canvas)
-    {
-        var (root, panel, group) = Shell(canvas, "PlayerAbilityPopup", new Vector2(980f, 1560f), "Abilities");
-        var popup = root.AddComponent<PlayerAbilityPopup>();
-        popup.canvasGroup = group;
-        popup.button_TitleClose = CloseCross(panel);
-        var info = Button(panel, "AbilityInfoButton", "?", new Vector2(0f, 1f), new Vector2(64f, -64f), new Vector2(84f, 84f), PopupBuilders.Dismiss, 48f);
-        info.SceneObject.GetComponent<Image>()!.CornerRadius = 42f;
-        popup.button_AbilityInfo = info;
-
-        var block = Rect(panel, "PlayerAbility", Top, new Vector2(0f, -780f), new Vector2(940f, 1240f));
+        var block = Rect(panel, "PlayerAbility", Top, position, new Vector2(940f, AbilityBlockHeight));
         var b = block.SceneObject;
         var handler = b.AddComponent<PlayerAbilityUIHandler>();
-        Text(b, "PointCaption", "Ability Points", 36f, Muted, Top, new Vector2(0f, -30f), new Vector2(400f, 50f));
-        handler.text_AbilityPoint = Text(b, "AbilityPoint", "0", 58f, UiFactory.Gold, Top, new Vector2(0f, -85f), new Vector2(300f, 70f));
+        Text(b, "PointCaption", "Ability Points", 34f, Muted, Top, new Vector2(-150f, -40f), new Vector2(300f, 50f));
+        handler.text_AbilityPoint = Text(b, "AbilityPoint", "0", 54f, UiFactory.Gold, Top, new Vector2(90f, -40f), new Vector2(200f, 66f));
 
         var slots = new AbilitySlotHandler[PlayerAbilityUIHandler.SlotCount];
         for (int i = 0; i < slots.Length; i++)
         {
             int column = i % 2, row = i / 2;
-            slots[i] = AbilitySlot(b, $"AbilitySlot{i}", AbilityNames[i], new Vector2(-235f + 470f * column, -250f - 230f * row));
+            slots[i] = AbilitySlot(b, $"AbilitySlot{i}", AbilityNames[i], new Vector2(-235f + 470f * column, -180f - AbilityRowStep * row));
         }
         handler.abilitySlots = slots;
 
-        var buttons = Rect(b, "PointButtons", Bottom, new Vector2(0f, 105f), new Vector2(900f, 120f));
+        // Clear of the last row, so that the row's plus buttons stay within reach while points are pending.
+        var buttons = Rect(b, "PointButtons", Bottom, new Vector2(0f, 50f), new Vector2(900f, 100f));
         handler.pointButtons = buttons.SceneObject;
-        handler.button_PointCancel = Button(buttons.SceneObject, "PointCancelButton", GlobalParams.Text_Cancel, Center, new Vector2(-200f, 0f), new Vector2(340f, 112f), PopupBuilders.Dismiss);
-        handler.button_PointConfirm = Button(buttons.SceneObject, "PointConfirmButton", "Confirm", Center, new Vector2(200f, 0f), new Vector2(340f, 112f), PopupBuilders.Confirm);
-
-        popup.playerAbilityUIHandler = handler;
-        popup.button_Close = Button(panel, "CloseButton", "Close", Bottom, new Vector2(0f, 90f), new Vector2(320f, 100f), PopupBuilders.Dismiss);
-        root.SetActive(true);
-        return popup;
+        handler.button_PointCancel = Button(buttons.SceneObject, "PointCancelButton", GlobalParams.Text_Cancel, Center, new Vector2(-200f, 0f), new Vector2(340f, 96f), PopupBuilders.Dismiss);
+        handler.button_PointConfirm = Button(buttons.SceneObject, "PointConfirmButton", "Confirm", Center, new Vector2(200f, 0f), new Vector2(340f, 96f), PopupBuilders.Confirm);
+        return handler;
     }
 
     private static AbilitySlotHandler AbilitySlot(SceneObject parent, string name, string caption, Vector2 position)
@@ -71,11 +56,11 @@ public sealed partial class LobbySceneBuilder
         f.AddComponent<UISoundEventHandler>();
 
         var left = new Vector2(0f, 0.5f);
-        Text(f, "Caption", caption, 32f, Muted, left, new Vector2(160f, 62f), new Vector2(290f, 44f), TextAlignment.MiddleLeft);
+        Text(f, "Caption", caption, 32f, Muted, left, new Vector2(160f, 58f), new Vector2(290f, 44f), TextAlignment.MiddleLeft);
         slot.valueText = Text(f, "Value", "", 40f, Color.White, left, new Vector2(160f, -10f), new Vector2(290f, 90f), TextAlignment.MiddleLeft);
         slot.valueText.WordWrap = true;
         slot.maxText = Text(f, "Max", "MAX", 30f, Color.FromHex("#E07B7B"), new Vector2(1f, 1f), new Vector2(-70f, -36f), new Vector2(110f, 40f));
-        slot.upValueText = Text(f, "UpValue", "", 36f, Color.FromHex("#7BE09A"), left, new Vector2(160f, -70f), new Vector2(290f, 50f), TextAlignment.MiddleLeft);
+        slot.upValueText = Text(f, "UpValue", "", 36f, Color.FromHex("#7BE09A"), left, new Vector2(160f, -64f), new Vector2(290f, 50f), TextAlignment.MiddleLeft);
 
         var plus = UiFactory.Box(f, "UpPointButton", new Vector2(1f, 0.5f), new Vector2(-70f, -20f), new Vector2(104f, 104f), PopupBuilders.Confirm, 52f);
         plus.RaycastTarget = true;

@@ -80,7 +80,7 @@ public sealed partial class LobbySceneBuilder
         popup.canvasGroup = group;
         popup.button_TopClose = CloseCross(panel);
         popup.infoCardSlot = SummonCard(panel, "InfoCard", Top, new Vector2(-230f, -420f), new Vector2(380f, 500f));
-        popup.button_ChangeNickname = Button(panel, "RenameButton", "Rename", Top, new Vector2(-230f, -710f), new Vector2(220f, 70f), PopupBuilders.Dismiss, 32f, enabled: false);
+        popup.button_ChangeNickname = Button(panel, "RenameButton", "Rename", Top, new Vector2(-230f, -710f), new Vector2(220f, 70f), PopupBuilders.Dismiss, 32f);
         popup.monsterStatUIHandler = BuildStats(panel, new Vector2(240f, -460f));
 
         // Stretched across the panel, so that the panel grows open by its height alone.

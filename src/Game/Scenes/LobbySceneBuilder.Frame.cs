@@ -44,7 +44,7 @@ public sealed partial class LobbySceneBuilder
         var level = header.SceneObject.AddComponent<PlayerLevelUIHandler>();
         ui.lobbyLevelUIHandler = level;
 
-        // The profile badge opens the player information once that screen exists; drawn disabled until then.
+        // The profile badge opens the player information.
         var badge = UiFactory.Box(header.SceneObject, "ProfileButton", new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(130f, 130f), PlateEdge, 65f);
         badge.RaycastTarget = true;
         UiFactory.Box(badge.SceneObject, "Inner", Center, Vector2.Zero, new Vector2(120f, 120f), Color.FromHex("#24304E"), 60f);
@@ -52,12 +52,12 @@ public sealed partial class LobbySceneBuilder
         profile.image_Icon = Icon(badge.SceneObject, "Icon", "Icon/Item/equip_helmet_rare", Center, new Vector2(0f, 4f), 92f);
         ui.profileIconHandler = profile;
         ui.profileButton = badge.SceneObject.AddComponent<Button>();
-        ui.profileButton.Interactable = false;
         var levelPlate = UiFactory.Box(badge.SceneObject, "LevelPlate", Bottom, new Vector2(0f, -6f), new Vector2(86f, 44f), Accent, 22f);
         level.text_Level = Text(levelPlate.SceneObject, "Level", "1", 32f, Color.White, Center, Vector2.Zero, new Vector2(86f, 44f));
 
         ui.nicknameText = Text(header.SceneObject, "Nickname", "", 46f, Color.White, new Vector2(0f, 0.5f), new Vector2(390f, 26f),
             new Vector2(480f, 60f), TextAlignment.MiddleLeft);
+        ui.nicknameText.RichText = false; // a name is shown as typed
         var bar = UiFactory.Box(header.SceneObject, "ExpBar", new Vector2(0f, 0.5f), new Vector2(355f, -30f), new Vector2(410f, 26f), Color.FromHex("#0E1220"), 13f);
         var fill = UiFactory.Box(bar.SceneObject, "Fill", Center, Vector2.Zero, Vector2.Zero, Color.FromHex("#62C3F0"), 13f);
         fill.RectTransform.Stretch();

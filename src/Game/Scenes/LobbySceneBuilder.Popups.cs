@@ -22,11 +22,13 @@ public sealed partial class LobbySceneBuilder
         controller.questUIHandler = BuildQuestPopup(canvas);
         controller.openBoxUIHandler = BuildOpenBox(canvas);
         controller.drawChanceInfoHandler = BuildDrawChance(canvas);
-        BuildAbilityPopups(canvas, controller);
+        BuildUserInfoPopups(canvas, controller);
         controller.mailPopupHandler = BuildMailPopup(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
         BuildItemPopups(canvas, controller);
+        // Over the monster detail, which renames through it.
+        BuildNicknamePopup(canvas, controller);
         PopupBuilders.FloatingMessages(canvas);
         return controller;
     }

@@ -46,6 +46,25 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_click_whose_press_and_release_land_in_one_frame_keeps_the_focus()
+    {
+        using var host = new HeadlessHost();
+        var field = UIWidgets.CreateInputField(UITestKit.Canvas(), "Name", new Vector2(500, 100));
+        host.Step();
+        var point = host.CanvasToScreen(HeadlessHost.CanvasPointOf(field.SceneObject));
+
+        // A quick mouse click reaches the window as a press and a release between two frames.
+        Input.SetPointer(point, true);
+        Input.SetPointer(point, false);
+        host.Step();
+        host.Step();
+
+        Assert.True(field.IsFocused);
+        Type(host, "Rex");
+        Assert.Equal("Rex", field.Text);
+    }
+
+    [Fact]
     public void A_press_elsewhere_ends_the_edit_and_digits_only_fields_drop_letters()
     {
         using var host = new HeadlessHost();

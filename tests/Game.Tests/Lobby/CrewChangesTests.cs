@@ -121,6 +121,26 @@ public class CrewChangesTests : IDisposable
     }
 
     [Fact]
+    public void Giving_a_monster_a_rune_and_taking_it_off_each_mark_the_crew_for_the_server_save()
+    {
+        var summon = Owned(105);
+        summon.hasRuneSlot = true;
+        var stats = new SceneObject("Stats").AddComponent<MonsterStatUIHandler>();
+        stats.AssignMonsterData(summon);
+        var rune = Users.AddItem(202, 1)!;
+        Users.playerData.ResetDataFlag();
+
+        stats.EquipRune(rune);
+        Assert.Equal(rune.uid, summon.runeUid);
+        Assert.True(Users.playerData.PlayerDataFlag.HasFlag(PlayerDataFlag.SummonList));
+
+        Users.playerData.ResetDataFlag();
+        stats.UnequipRune();
+        Assert.Equal("", summon.runeUid);
+        Assert.True(Users.playerData.PlayerDataFlag.HasFlag(PlayerDataFlag.SummonList));
+    }
+
+    [Fact]
     public void A_card_shows_MAX_at_its_cap_and_its_arrow_follows_the_stored_experience()
     {
         var card = new SceneObject("Card").AddComponent<SummonMonsterCardSlot>();

@@ -180,6 +180,8 @@ public sealed class MonsterStatUIHandler : Behaviour
         if (key == summon.uniqueSkill) summon.bonusSkillLevel += 1;
         SetRuneSkill();
         OnChangeRuneState?.Invoke(summon);
+        // The crew's column carries the monster's rune to the server copy.
+        users.playerData.AddDataFlag(PlayerDataFlag.SummonList);
         users.SaveData(false);
     }
 
@@ -201,6 +203,7 @@ public sealed class MonsterStatUIHandler : Behaviour
         SetUniqueSkill();
         SetRuneSkill();
         OnChangeRuneState?.Invoke(summon);
+        users.playerData.AddDataFlag(PlayerDataFlag.SummonList);
         users.SaveData(false);
     }
 

@@ -174,9 +174,13 @@ public sealed partial class SummonMonsterInfoHandler
         SetPopup(false, 0f, 0f);
     }
 
-    /// <summary>Renaming waits for the nickname popup of the player screens; the name change itself is here.</summary>
+    /// <summary>The shared name input, answering to this monster's rename.</summary>
     public void OnClickChangeNickname()
     {
+        var popup = LobbyPopupController.Instance?.changeNicknameUIHanlder;
+        if (popup == null || currentSummonData == null) return;
+        popup.OnChangeNickname = OnChangMonsterNickname;
+        popup.SetPopup(true, 0.2f, 0f);
     }
 
     /// <summary>The new name is saved locally and marked for the server copy of the crew.</summary>

@@ -44,7 +44,7 @@ public sealed partial class LobbyPopupController : Singleton<LobbyPopupControlle
         questUIHandler?.SetPopup(false, 0f, 0f);
         openBoxUIHandler?.SetPopup(false, 0f, 0f);
         drawChanceInfoHandler?.SetPopup(false, 0f, 0f);
-        CloseAbilityPopups();
+        CloseUserInfoPopups();
         mailPopupHandler?.SetPopup(false, 0f, 0f);
         CloseItemPopups();
     }

@@ -133,11 +133,11 @@ public sealed partial class LobbyUIController : Behaviour
         else CanvasGroupFade.Apply(canvasGroup_LobbyUI, false);
     }
 
-    /// <summary>The player information popup comes with its own screen; until then the profile button is drawn disabled.</summary>
     public void OnClickProfile()
     {
         if (!CanInteract) return;
         if (stageMenuHandler?.statNotiDot != null) stageMenuHandler.statNotiDot.SetActive(false);
+        LobbyPopupController.Instance?.ShowUserInfo();
     }
 
     public void SetNickname(string nickname)

@@ -199,7 +199,7 @@ public sealed partial class StageMenuHandler : LobbyMenuBase
     {
         if (!CanInteract) return;
         statNotiDot?.SetActive(false);
-        LobbyPopupController.Instance?.ShowPlayerAbilities();
+        LobbyPopupController.Instance?.ShowUserInfo();
     }
 
     public void OnClickInventoryButton()

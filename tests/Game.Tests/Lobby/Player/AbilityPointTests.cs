@@ -4,11 +4,11 @@ using Gemwarden.Lobby;
 
 namespace Gemwarden.Game.Tests.Lobby.Player;
 
-/// <summary>The ability block played through the lobby: the Hero button, the plus buttons, confirm, cancel and close.</summary>
+/// <summary>The ability block inside the player information, from the Hero button: the plus buttons, confirm, cancel and close.</summary>
 [Collection("Game statics")]
 public class AbilityPointTests
 {
-    private const string Block = "LobbyPopupCanvas/PlayerAbilityPopup/Panel/PlayerAbility";
+    private const string Block = "LobbyPopupCanvas/UserInfoPopup/Panel/PlayerAbility";
 
     private static string Plus(UnitAbility ability) => $"{Block}/AbilitySlot{(int)ability}/UpPointButton";
 
@@ -16,7 +16,7 @@ public class AbilityPointTests
     {
         public readonly LobbyTestHost Lobby = new();
         public PlayerData Player => Lobby.Player;
-        public PlayerAbilityPopup Popup => Lobby.Popups.playerAbilityPopup!;
+        public UserInfoUIHandler Popup => Lobby.Popups.userInfoUIHandler!;
         public PlayerAbilityUIHandler Handler => Popup.playerAbilityUIHandler!;
         public AbilitySlotHandler Slot(UnitAbility ability) => Handler.abilitySlots[(int)ability];
         public bool PlusShown(UnitAbility ability) => Slot(ability).button_UpPoint!.SceneObject.ActiveSelf;
@@ -62,7 +62,7 @@ public class AbilityPointTests
         Assert.Equal((2, 1), (saved.abilityPoint, saved.abilityPoint_AP));
 
         // Confirmed points stay spent when the popup closes.
-        rig.Lobby.Tap("LobbyPopupCanvas/PlayerAbilityPopup/Panel/CloseButton");
+        rig.Lobby.Tap("LobbyPopupCanvas/UserInfoPopup/Panel/CloseButton");
         Assert.False(rig.Popup.IsShowing);
         Assert.Equal((2, 1), (rig.Player.abilityPoint, rig.Player.abilityPoint_AP));
     }
@@ -93,8 +93,8 @@ public class AbilityPointTests
     }
 
     [Theory]
-    [InlineData("LobbyPopupCanvas/PlayerAbilityPopup/Panel/CloseButton")]
-    [InlineData("LobbyPopupCanvas/PlayerAbilityPopup/Panel/TitleCloseButton")]
+    [InlineData("LobbyPopupCanvas/UserInfoPopup/Panel/CloseButton")]
+    [InlineData("LobbyPopupCanvas/UserInfoPopup/Panel/TitleCloseButton")]
     public void Closing_the_popup_with_pending_points_returns_them(string close)
     {
         using var rig = new Rig(5, p => p.abilityPoint_ElementPower = 4);
