@@ -15,8 +15,11 @@ public sealed partial class GameSceneBuilder
     public const int GateSlots = 2;
     public const int BuffChoiceCards = 3;
     public const int BuffStateSlots = 10;
-    /// <summary>How far before a step's stopping point its gate stands, so that the walk reaches it well on the way.</summary>
-    public const float GateLead = 6.5f;
+    /// <summary>
+    /// How far before a step's stopping point its gate stands: behind the battle camera of that step, and just past
+    /// the monsters of the step before, whose fight it frames.
+    /// </summary>
+    public const float GateLead = 14f;
     private static readonly Color GateStone = Color.FromHex("#9C927E");
     private static readonly Color GateStoneDark = Color.FromHex("#6E6656");
     private static readonly Color GateGlow = Color.FromHex("#FFD36B");
@@ -61,7 +64,7 @@ public sealed partial class GameSceneBuilder
         box.Center = new Vector3(0f, 1.5f, 0f);
 
         // The fire burns along the lintel; the aura fills the doorway with light and rising sparks.
-        var fire = Emitter(obj, "Fire", new Vector3(0f, 3.75f, 0f), Color.FromHex("#FF9A3C"), loop: true);
+        var fire = Emitter(obj, "Fire", new Vector3(0f, 4.75f, 0f), Color.FromHex("#FF9A3C"), loop: true);
         fire.RateOverTime = 40f;
         fire.ShapeRadius = 1.9f;
         fire.StartLifetime = new ValueRange(0.4f, 0.8f);
@@ -70,7 +73,7 @@ public sealed partial class GameSceneBuilder
         fire.GravityModifier = -0.25f;
         fire.LifetimeColorEnd = Color.FromHex("#FF3B1F").WithAlpha(0f);
 
-        var aura = Emitter(obj, "Aura", new Vector3(0f, 1.4f, 0f), GateGlow, loop: true);
+        var aura = Emitter(obj, "Aura", new Vector3(0f, 1.9f, 0f), GateGlow, loop: true);
         aura.RateOverTime = 18f;
         aura.ShapeRadius = 1.4f;
         aura.StartLifetime = new ValueRange(0.8f, 1.4f);
@@ -80,11 +83,11 @@ public sealed partial class GameSceneBuilder
         var portal = new SceneObject("Portal", aura.SceneObject);
         var light = portal.AddComponent<PrimitiveRenderer>();
         light.Shape = PrimitiveType.Cube;
-        light.Size = new Vector3(3.2f, 2.9f, 0.08f);
+        light.Size = new Vector3(3.2f, 3.9f, 0.08f);
         light.Center = new Vector3(0f, 0.05f, 0f);
         light.Color = GateGlow.WithAlpha(0.32f);
         var ground = new SceneObject("GroundGlow", aura.SceneObject);
-        ground.Transform.LocalPosition = new Vector3(0f, -1.37f, 0f);
+        ground.Transform.LocalPosition = new Vector3(0f, -1.87f, 0f);
         var disc = ground.AddComponent<PrimitiveRenderer>();
         disc.Shape = PrimitiveType.Cylinder;
         disc.Size = new Vector3(4.6f, 0.02f, 2.2f);
@@ -131,16 +134,16 @@ public sealed partial class GameSceneBuilder
 
     private static Mesh? gateMesh;
 
-    /// <summary>Two stone pillars with a lintel and golden runes, across the path.</summary>
+    /// <summary>Two stone pillars with a lintel and golden runes, across the path; high enough for the walking camera to pass under.</summary>
     private static Mesh GateMesh => gateMesh ??= new MeshBuilder()
-        .AddBox(Matrix4x4.CreateScale(0.7f, 3.4f, 0.7f) * Matrix4x4.CreateTranslation(-2.05f, 1.7f, 0f), GateStone)
-        .AddBox(Matrix4x4.CreateScale(0.7f, 3.4f, 0.7f) * Matrix4x4.CreateTranslation(2.05f, 1.7f, 0f), GateStone)
+        .AddBox(Matrix4x4.CreateScale(0.7f, 4.4f, 0.7f) * Matrix4x4.CreateTranslation(-2.05f, 2.2f, 0f), GateStone)
+        .AddBox(Matrix4x4.CreateScale(0.7f, 4.4f, 0.7f) * Matrix4x4.CreateTranslation(2.05f, 2.2f, 0f), GateStone)
         .AddBox(Matrix4x4.CreateScale(0.95f, 0.3f, 0.95f) * Matrix4x4.CreateTranslation(-2.05f, 0.15f, 0f), GateStoneDark)
         .AddBox(Matrix4x4.CreateScale(0.95f, 0.3f, 0.95f) * Matrix4x4.CreateTranslation(2.05f, 0.15f, 0f), GateStoneDark)
-        .AddBox(Matrix4x4.CreateScale(5.2f, 0.45f, 0.85f) * Matrix4x4.CreateTranslation(0f, 3.55f, 0f), GateStoneDark)
-        .AddBox(Matrix4x4.CreateScale(0.3f, 0.3f, 0.74f) * Matrix4x4.CreateTranslation(-2.05f, 2.6f, 0f), GateGlow)
-        .AddBox(Matrix4x4.CreateScale(0.3f, 0.3f, 0.74f) * Matrix4x4.CreateTranslation(2.05f, 2.6f, 0f), GateGlow)
-        .AddBox(Matrix4x4.CreateScale(0.5f, 0.22f, 0.9f) * Matrix4x4.CreateTranslation(0f, 3.55f, 0f), GateGlow)
+        .AddBox(Matrix4x4.CreateScale(5.2f, 0.45f, 0.85f) * Matrix4x4.CreateTranslation(0f, 4.55f, 0f), GateStoneDark)
+        .AddBox(Matrix4x4.CreateScale(0.3f, 0.3f, 0.74f) * Matrix4x4.CreateTranslation(-2.05f, 3.4f, 0f), GateGlow)
+        .AddBox(Matrix4x4.CreateScale(0.3f, 0.3f, 0.74f) * Matrix4x4.CreateTranslation(2.05f, 3.4f, 0f), GateGlow)
+        .AddBox(Matrix4x4.CreateScale(0.5f, 0.22f, 0.9f) * Matrix4x4.CreateTranslation(0f, 4.55f, 0f), GateGlow)
         .Build("StageBuffGate");
 
     /// <summary>The choice: a title and up to three cards side by side over a dimmed screen.</summary>
