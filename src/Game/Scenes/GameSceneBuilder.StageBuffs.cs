@@ -113,6 +113,7 @@ public sealed partial class GameSceneBuilder
         trigger.fireParticle = fire;
         trigger.AuraParticle = aura;
         trigger.blessingParticle = blessing;
+        trigger.sinkDepth = 5.2f;
         return trigger;
     }
 
@@ -199,7 +200,7 @@ public sealed partial class GameSceneBuilder
         var obj = group.SceneObject;
         var handler = obj.AddComponent<InGameBuffStateUIHandler>();
         handler.canvasGroup = group;
-        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(880f, 780f), PopupColor, 40f).RaycastTarget = true;
+        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(880f, 820f), PopupColor, 40f).RaycastTarget = true;
         UiFactory.Text(obj, "Title", "Active buffs", 60f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 380f), new Vector2(600f, 90f));
         handler.titleCloseButton = UiFactory.Button(obj, "TitleCloseButton", "X", new Vector2(0.5f, 0.5f), new Vector2(370f, 380f), new Vector2(90f, 90f), Blue, static () => { }, 46f);
 
@@ -223,7 +224,7 @@ public sealed partial class GameSceneBuilder
         description.RichText = true;
         description.WordWrap = true;
         handler.descriptionText = description;
-        handler.closeButton = UiFactory.Button(obj, "CloseButton", "Close", new Vector2(0.5f, 0.5f), new Vector2(0f, -270f), new Vector2(320f, 100f), Blue, static () => { }, 44f);
+        handler.closeButton = UiFactory.Button(obj, "CloseButton", "Close", new Vector2(0.5f, 0.5f), new Vector2(0f, -295f), new Vector2(320f, 90f), Blue, static () => { }, 44f);
         return handler;
     }
 }

@@ -14,11 +14,15 @@ namespace Gemwarden.Battle;
 public sealed class StageBuffTrigger : Behaviour, ITriggerEnterHandler
 {
     public const float FireFadeDuration = 1f;
+    public const float SinkDelay = 0.8f;
+    public const float SinkDuration = 1.5f;
 
     public ParticleEmitter? fireParticle;
     public ParticleEmitter? AuraParticle;
     public ParticleEmitter? blessingParticle;
     public BoxCollider? triggerCollider;
+    /// <summary>How far a spent gate sinks into the ground, clearing the view of the fight beyond it; 0 keeps it standing.</summary>
+    public float sinkDepth;
 
     private Vector3 fireScale = Vector3.One;
 
@@ -76,6 +80,12 @@ public sealed class StageBuffTrigger : Behaviour, ITriggerEnterHandler
             blessingParticle.Stop(clear: true);
             blessingParticle.Play();
         }
+        if (sinkDepth > 0f)
+        {
+            var t = Transform;
+            var down = t.Position - new Vector3(0f, sinkDepth, 0f);
+            Tweens.To(() => t.Position, p => t.Position = p, down, SinkDuration).SetDelay(SinkDelay).SetEase(Ease.InQuad).SetTarget(t);
+        }
         var sound = SoundManager.Instance;
         sound?.PlaySFX("MergeElement");
         sound?.PlaySFX("SelectBuff");
@@ -100,5 +110,6 @@ public sealed class StageBuffTrigger : Behaviour, ITriggerEnterHandler
     protected override void OnDestroy()
     {
         if (fireParticle != null) Tweens.Kill(fireParticle.Transform);
+        Tweens.Kill(Transform);
     }
 }

@@ -64,4 +64,18 @@ public class BuffEffectTests
         buffs.DeactivateAllBuffs();
         Assert.False(pool.HasLinkedEffect(player, kind));
     }
+
+    [Fact]
+    public void A_tick_at_the_end_of_the_enemies_turn_that_fells_the_last_monster_wins_the_step_without_a_failure()
+    {
+        using var kit = new BattleKit(stage: s => s.monsterList = [101, 0, 102]);
+        kit.RunUntil(() => kit.Battle.OnBattle && kit.Battle.TurnInfo == TurnInfo.Player, "the first battle", 40f);
+        var enemy = kit.Battle.StepMonsters.Single();
+        var poison = new Skill(8, "p", "", ElementType.None, SkillType.Debuff, null, 1, new SkillData());
+        BuffContoller.Instance!.AddBuffCount(kit.Player, enemy, poison, (int)EEffectType.Poison, 3, (_, holder) => holder.Death(), null);
+
+        kit.Battle.OnEndCollectGem();
+        kit.RunUntil(() => kit.StageFlow.currentStep == 1, "the next step", 40f);
+        Assert.DoesNotContain(kit.Lines, l => l.Contains("failed", StringComparison.Ordinal));
+    }
 }

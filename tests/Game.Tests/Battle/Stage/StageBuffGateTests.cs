@@ -117,6 +117,8 @@ public class StageBuffGateTests
         Assert.NotEqual(player.IdleState, player.stateMachine.CurrentState);
         kit.RunUntil(() => kit.Battle.OnBattle && flow.currentStep == 1, "the second step's battle", 40f);
         Assert.False(Gate(0).IsOpen);
+        // Spent, it has sunk out of the view of the fight.
+        Assert.True(Gate(0).Transform.Position.Y <= -5f, Gate(0).Transform.Position.ToString());
     }
 
     [Fact]
