@@ -17,19 +17,20 @@ def taunt(): return pack("ChangeTargetToSelf", 0, "Debuff")
 def stun(kind="Stun", turns=1.5): return pack(kind, turns, "Debuff", shakeDuration=1.0)
 
 def skill(packs, target="Opponent", rng="Solo", effect="Hit", point="Center", buff="None", turns=0, loop=False,
-          projectile=False, sound="StarApplied"):
+          projectile=False, sound="StarApplied", buff_point="Floor"):
     return {"skillTarget": target, "skillRange": rng, "skillEffect": effect, "skillEffectPointType": point,
-            "isProjectile": projectile, "buffEffect": buff, "buffEffectPointType": "Floor", "isLoopEffect": loop,
+            "isProjectile": projectile, "buffEffect": buff, "buffEffectPointType": buff_point, "isLoopEffect": loop,
             "buffDurationTurn": turns, "skillPacks": packs, "effectSound": sound}
 
 def heal_skill(v, effect="Heal"): return skill([heal(v)], target="Self", effect=effect, point="Floor", sound="HealingSkillCast")
-def shield_skill(turns): return skill([shield()], target="Self", effect="Shield", point="Center", buff="Shield", turns=turns, loop=True)
+def shield_skill(turns): return skill([shield()], target="Self", effect="Shield", point="Floor", buff="Shield", turns=turns, loop=True)
 def rage_skill(v, turns): return skill([attack_up(v)], target="Self", effect="AttackUp", point="Floor", buff="AttackUp", turns=turns, loop=True)
 def dot_skill(kind, buff, v_hit, v_dot, turns):
     packs = ([hit(v_hit)] if v_hit else []) + [dot(kind, v_dot)]
     return skill(packs, buff=buff, turns=turns, loop=True)
 def stun_skill(v_hit, kind="Stun", buff="Stun"):
-    return skill([hit(v_hit), stun(kind)], buff=buff, turns=1, loop=True)
+    # The stun's stars circle over the head.
+    return skill([hit(v_hit), stun(kind)], buff=buff, turns=1, loop=True, buff_point="Top")
 def global_skill(v, effect="ElementHit"): return skill([hit(v)], rng="Global", effect=effect)
 
 SKILLS = {

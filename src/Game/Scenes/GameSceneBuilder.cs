@@ -59,7 +59,7 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         BuildSummons(canvas, world.Player.SceneObject.Parent!);
         LayerScreens(hud.Manager.SceneObject, canvas);
         new SceneObject("BuffContoller").AddComponent<BuffContoller>();
-        new SceneObject("StageBuffController").AddComponent<StageBuffController>();
+        BuildStageBuffs(world, hud.Manager.SceneObject);
         new SceneObject("EffectPoolHandler").AddComponent<EffectPoolHandler>();
     }
 

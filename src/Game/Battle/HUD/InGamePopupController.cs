@@ -8,6 +8,8 @@ public sealed class InGamePopupController : Singleton<InGamePopupController>
 {
     public LevelUpUIHandler? levelUpUIHandler;
     public InGameQuitPopupHandler? quitPopupUIHandler;
+    public IngameBuffSelectionHandler? buffSelectionHandler;
+    public InGameBuffStateUIHandler? buffStateUIHandler;
     public RewardStatePanelHandler? rewardStatePanelHandler;
     public Lobby.SettingPopupHandler? settingPopupHandler;
 
@@ -15,6 +17,8 @@ public sealed class InGamePopupController : Singleton<InGamePopupController>
     {
         levelUpUIHandler?.InitUI();
         quitPopupUIHandler?.SetVisible(false);
+        buffSelectionHandler?.SetPopup(false, 0f, 0f);
+        buffStateUIHandler?.SetPopup(false, 0f, 0f);
         rewardStatePanelHandler?.SetPopup(false, 0f, 0f);
         settingPopupHandler?.SetPopup(false, 0f, 0f);
     }

@@ -16,6 +16,6 @@ public sealed class Bleeding : MSkillBase
     {
         if (!EngineObject.Alive(target) || !target.IsAlive) return;
         target.GetDamage(new AttackInfo(executor, target, AttackType.Bleeding, skillPack.GetDamagePoint(executor), false));
-        EffectPoolHandler.Instance?.PlayEffect(EEffectType.Bleeding, target.GetBoundPoint(BoundPointType.Random), System.Numerics.Quaternion.Identity);
+        EffectPoolHandler.Instance?.PlayEffectWithLifetime(EEffectType.Bleeding, target.GetBoundPoint(BoundPointType.Random), System.Numerics.Quaternion.Identity, 0f);
     }
 }

@@ -34,10 +34,15 @@ public sealed partial class Skill
     {
         var pool = EffectPoolHandler.Instance;
         if (pool == null) return;
+        // A refreshed buff keeps the effect it shows: a second loop would outlive the buff.
+        if (data.isLoopEffect && pool.HasLinkedEffect(holder, data.buffEffect)) return;
         var point = holder.GetBoundPoint(data.buffEffectPointType);
         var rotation = holder.ThisTransform.Rotation;
-        if (data.isLoopEffect) pool.PlayEffect(data.buffEffect, point, rotation);
-        else pool.PlayEffectWithLifetime(data.buffEffect, point, rotation, 0f);
+        var emitter = data.isLoopEffect ? pool.PlayEffect(data.buffEffect, point, rotation)
+            : pool.PlayEffectWithLifetime(data.buffEffect, point, rotation, 0f);
+        // A once-played copy goes back by itself and may be handed out again before the buff ends, so only a loop
+        // is bound to its holder (and given back when the buff ends or the holder dies).
+        if (emitter != null && data.isLoopEffect) pool.AddLinkedEffect(holder, new UnitEffect(holder, emitter, data.buffEffect));
     }
 
     /// <summary>The use effect: at the user's centre for a projectile, else on the skill's target.</summary>
@@ -85,5 +90,6 @@ public sealed partial class Skill
         if (skillData == null) return;
         foreach (var pack in skillData.skillPacks)
             pack?.skill?.OnEndBuff(executor, target);
+        if (skillData.buffDurationTurn > 0) EffectPoolHandler.Instance?.RemoveLinkedEffect(target, skillData.buffEffect);
     }
 }

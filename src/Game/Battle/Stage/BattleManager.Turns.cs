@@ -223,7 +223,12 @@ public sealed partial class BattleManager
                 monster.SetAttabkable(true);
             }
         }
-        foreach (var monster in list) BuffContoller.Instance?.CheckBuffEffect(monster);
+        // A tick can fell the last monster and end the battle, which stops this routine from inside the tick.
+        for (int i = 0; i < list.Count; i++)
+        {
+            BuffContoller.Instance?.CheckBuffEffect(list[i]);
+            if (!IsTurnOf(TurnInfo.EnemyMonster, serial)) yield break;
+        }
 
         yield return WaitForActionDelay;
         if (IsTurnOf(TurnInfo.EnemyMonster, serial)) EndMonsterTurn();

@@ -83,10 +83,10 @@ public sealed partial class StageManager
             yield return Wait.Seconds(0.5f);
         }
 
-        // The in-battle popups that the event hides do not exist yet.
         var boss = battle.EndMonster;
         if (isLast && boss != null)
         {
+            InGamePopupController.Instance?.HideAll();
             eventSceneHandler?.SetFocusMonster(boss);
             player?.DoAnimation((int)PlayerAnimationIndex.Provocation);
             boss.DoAnimation((int)AnimationIndex.Taunting);

@@ -28,6 +28,8 @@ public sealed partial class StageManager : Singleton<StageManager>
 
     public Player? Player => player;
     public List<RewardData> StageRewards => stageRewards;
+    /// <summary>The kept stage buffs in choice order (each with its icon), for the player's buff row.</summary>
+    public IReadOnlyList<StageBuffData> ActiveStageBuffs => stageBuffList;
     public int CurrentStep => currentStep;
     public int MaxStep => BattleManager.Instance?.StepCount ?? 0;
 
@@ -81,7 +83,7 @@ public sealed partial class StageManager : Singleton<StageManager>
     /// <summary>The stage is cleared: rate it, record it, save, and open the clear screen.</summary>
     public void OnClearStage()
     {
-        ExecuteBuff(StageBuffExecuteType.ClearStage);
+        // The clear moment of the kept buffs is raised by the result screen once its stars are shown.
         var stage = stageInfoData;
         var summons = SummonController.Instance;
         int stars = StageClearEvaluationController.GetStageClearStarCount(stage,

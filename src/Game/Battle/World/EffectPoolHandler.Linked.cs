@@ -23,6 +23,14 @@ public sealed partial class EffectPoolHandler
         list.Add(effect);
     }
 
+    public bool HasLinkedEffect(Unit unit, EEffectType effectType)
+    {
+        if (unit == null || !unitEffects.TryGetValue(unit, out var list)) return false;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].effectType == effectType) return true;
+        return false;
+    }
+
     /// <summary>Gives back the unit's first effect of the kind; its last one also ends the death listening.</summary>
     public void RemoveLinkedEffect(Unit unit, EEffectType effectType)
     {

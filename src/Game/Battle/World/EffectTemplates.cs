@@ -12,7 +12,7 @@ namespace Gemwarden.Battle;
 /// element buffs, the skill buffs and the boss's magic circle. Particles are small lit-less cubes, which read well
 /// at the battle camera's distance.
 /// </summary>
-public static class EffectTemplates
+public static partial class EffectTemplates
 {
     public const string Prefix = "Effect/";
 
@@ -35,6 +35,16 @@ public static class EffectTemplates
         Entry(EEffectType.BossMagicCircle, 1),
         Entry(EEffectType.Nature_ForestEnergy, 2),
         Entry(EEffectType.Water_LifeFountain, 2),
+        Entry(EEffectType.Spawn, 4),
+        Entry(EEffectType.Shield, 3),
+        Entry(EEffectType.AttackUp, 2),
+        Entry(EEffectType.AttackDown, 1),
+        Entry(EEffectType.Taunt, 1),
+        Entry(EEffectType.Bleeding, 3),
+        Entry(EEffectType.Burn, 3),
+        Entry(EEffectType.Poison, 3),
+        Entry(EEffectType.Stun, 3),
+        Entry(EEffectType.Fascination, 2),
     };
 
     private static Effect Entry(EEffectType type, int warm) =>
@@ -119,6 +129,7 @@ public static class EffectTemplates
                 Aura(e, Color.FromHex("#6FD3FF"), 0.8f, 12f);
                 break;
             default:
+                if (BuildStatus(type, e)) break;
                 Burst(e, 12, 0.8f, new ValueRange(0.4f, 0.7f), new ValueRange(2f, 4f), new ValueRange(0.1f, 0.2f), Color.White);
                 break;
         }

@@ -67,6 +67,9 @@ public sealed class BattleBot(HeadlessHost host)
                 if (Time.TimeSinceStart - turnStart > TurnBound)
                     return new BotResult(false, false, turns, links, Time.TimeSinceStart - start, $"turn {turns} did not end: " + Describe(battle));
 
+                var choice = InGamePopupController.Instance?.buffSelectionHandler;
+                if (choice != null && choice.IsWaitingChoice && choice.IsShowing && TakeStageBuff(choice)) continue;
+
                 if (myTurn && battle.IsRemainPlayerTurn() && IsSettled(dots) && FindLongestLink(dots.gridHelper))
                 {
                     int before = completions;
@@ -83,6 +86,36 @@ public sealed class BattleBot(HeadlessHost host)
         {
             dots.OnCompleteInteraction -= onComplete;
         }
+    }
+
+    /// <summary>The stage buffs the bot took at the gates, in order.</summary>
+    public List<Gemwarden.Data.StageBuffData> TakenStageBuffs { get; } = new();
+
+    /// <summary>
+    /// Taps the card of the offer it prefers: a heal while the player is below 60 % health, otherwise the
+    /// highest grade (the first card of that grade). False while no card holds an offer.
+    /// </summary>
+    private bool TakeStageBuff(IngameBuffSelectionHandler choice)
+    {
+        var player = BattleManager.Instance?.player;
+        bool hurt = player != null && player.unitData.currentHP < player.unitData.maxHP * 0.6f;
+        StageBuffInfoHandler? pick = null;
+        int bestScore = int.MinValue;
+        foreach (var card in choice.stageBuffInfoHandlers)
+        {
+            var offer = card.assignedBuffData;
+            if (offer == null || !card.SceneObject.ActiveInHierarchy) continue;
+            int score = (int)offer.grade;
+            if (hurt && offer.buffData?.stageBuffType == StageBuffType.RestoresHealth) score += 10;
+            if (score <= bestScore) continue;
+            bestScore = score;
+            pick = card;
+        }
+        if (pick == null) return false;
+        var taken = pick.assignedBuffData!;
+        host.Tap(HeadlessHost.CanvasPointOf(pick.SceneObject));
+        if (!choice.IsWaitingChoice) TakenStageBuffs.Add(taken);
+        return true;
     }
 
     private static string Describe(BattleManager battle)

@@ -80,6 +80,14 @@ internal sealed class BattleKit : IDisposable
         if (!Host.RunUntil(condition, frames)) throw new Xunit.Sdk.XunitException($"{what} did not happen within {seconds} s: {State()}");
     }
 
+    /// <summary>As <see cref="RunUntil"/>, taking the first offer of each stage-buff choice that opens on the way.</summary>
+    public void RunUntilPastGates(Func<bool> condition, string what, float seconds = 30f) => RunUntil(() =>
+    {
+        var choice = InGamePopupController.Instance?.buffSelectionHandler;
+        if (choice != null && choice.IsWaitingChoice) choice.OnOnClickButton(choice.Offers[0]);
+        return condition();
+    }, what, seconds);
+
     public string State()
     {
         var b = BattleManager.Instance;

@@ -75,10 +75,12 @@ public class BotTests
             info.AssignedSummonMonster!.OnExecuteSkill += _ => skillsUsed++;
             info.AssignedSummonMonster.OnAttack += () => summonHits++;
         }
-        var result = new BattleBot(kit.Host).Play();
+        var bot = new BattleBot(kit.Host);
+        var result = bot.Play();
 
         Assert.True(result.Finished, $"{result} {kit.State()}");
         Assert.Null(result.Stall);
+        if (result.Won) Assert.Single(bot.TakenStageBuffs);
         Assert.True(summons.IsMonsterSpawned);
         Assert.True(summonHits > 0, $"no summon attacked: {result}");
         Assert.True(skillsUsed > 0, $"no summon used a skill: {result}");

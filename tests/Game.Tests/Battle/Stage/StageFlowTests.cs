@@ -165,10 +165,10 @@ public class StageFlowTests
             Assert.Contains("BGMGameplay", kit.Sounds);
             for (int step = 0; step < keys.Count(k => k <= 0); step++)
             {
-                kit.RunUntil(() => kit.Battle.OnBattle && kit.StageFlow.currentStep == step, "the step's battle");
+                kit.RunUntilPastGates(() => kit.Battle.OnBattle && kit.StageFlow.currentStep == step, "the step's battle");
                 foreach (var monster in kit.Battle.StepMonsters) monster.Death();
             }
-            kit.RunUntil(() => gameplayStopped != null, "the boss music");
+            kit.RunUntilPastGates(() => gameplayStopped != null, "the boss music");
             Assert.True(gameplayStopped);
             Assert.Contains("BossAppears", kit.Sounds);
         }

@@ -91,7 +91,7 @@ public class TargetingTests
         kit.RunUntil(() => kit.Battle.TurnInfo == TurnInfo.EnemyMonster, "the enemies' turn");
         // The step is won while the enemies' routine waits out its delay.
         kit.Battle.StepMonsters[0].Death();
-        kit.RunUntil(() => kit.StageFlow.currentStep == 1 && kit.Battle.OnBattle, "the next battle");
+        kit.RunUntilPastGates(() => kit.StageFlow.currentStep == 1 && kit.Battle.OnBattle, "the next battle");
 
         var next = kit.Battle.StepMonsters[0];
         bool acted = false;
