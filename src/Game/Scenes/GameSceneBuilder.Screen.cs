@@ -256,7 +256,8 @@ public sealed partial class GameSceneBuilder
         return handler;
     }
 
-    private static LevelUpUIHandler BuildLevelUp(SceneObject hud)
+    /// <summary>The player level-up popup; the lobby builds the same one on its popup canvas.</summary>
+    internal static LevelUpUIHandler BuildLevelUp(SceneObject hud)
     {
         var group = Layer(hud, "LevelUpPopup", 0.8f);
         var obj = group.SceneObject;

@@ -26,6 +26,8 @@ public sealed partial class LobbySceneBuilder
         controller.mailPopupHandler = BuildMailPopup(canvas);
         controller.messagePopupHandler = PopupBuilders.MessagePopup(canvas);
         BuildCrewPopups(canvas, controller, ui);
+        // Above the quest and mail popups whose experience raises the level.
+        controller.levelUpUIHandler = GameSceneBuilder.BuildLevelUp(canvas);
         PopupBuilders.FloatingMessages(canvas);
         return controller;
     }
