@@ -11,7 +11,25 @@ public class Transform : Component
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    /// <summary>Set when the local position is owed to a layout that has not been worked out yet.</summary>
+    internal bool layoutPending;
+
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            if (layoutPending) ResolveLayout();
+            return localPosition;
+        }
+        set
+        {
+            if (layoutPending) ResolveLayout();
+            localPosition = value;
+        }
+    }
+
+    /// <summary>Brings a pending layout into the local position (interface transforms work it out late).</summary>
+    internal virtual void ResolveLayout() => layoutPending = false;
     public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
@@ -23,7 +41,7 @@ public class Transform : Component
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     public Matrix4x4 LocalToWorld
     {
@@ -40,14 +58,14 @@ public class Transform : Component
         get
         {
             var p = Parent;
-            return p == null ? localPosition : Vector3.Transform(localPosition, p.LocalToWorld);
+            return p == null ? LocalPosition : Vector3.Transform(LocalPosition, p.LocalToWorld);
         }
         set
         {
             var p = Parent;
-            if (p == null) { localPosition = value; return; }
+            if (p == null) { LocalPosition = value; return; }
             Matrix4x4.Invert(p.LocalToWorld, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 

@@ -67,39 +67,89 @@ public static class LayoutRebuilder
         return root;
     }
 
+    // Reused by every rebuild that is not nested in another: the live controllers of the subtree being laid out.
+    private static readonly List<(int Depth, int Order, ILayoutController Controller)> Reused = new();
+    private static bool reusedInUse;
+
+    /// <summary>
+    /// Size fitters deepest first, then groups shallowest first. Only the subtree's live controllers are visited,
+    /// not every object in it, so that a list of many cards costs what its few layout controllers cost.
+    /// </summary>
     private static void Rebuild(SceneObject root)
     {
         if (!root.ActiveInHierarchy || root.Transform is not RectTransform) return;
-        bool fitted = FitPass(root);
-        ArrangePass(root);
-        // A fitted label may wrap differently at the width its group just gave it: settle once more.
-        if (fitted && FitPass(root)) ArrangePass(root);
+        bool reuse = !reusedInUse;
+        var inSubtree = reuse ? Reused : new List<(int, int, ILayoutController)>();
+        reusedInUse = true;
+        try
+        {
+            CollectControllers(root, inSubtree);
+            bool fitted = FitPass(inSubtree);
+            ArrangePass(inSubtree);
+            // A fitted label may wrap differently at the width its group just gave it: settle once more.
+            if (fitted && FitPass(inSubtree)) ArrangePass(inSubtree);
+            // Recorded after the subtree settled, so the next frame sees no change.
+            foreach (var (_, _, c) in inSubtree)
+                if (c.IsActiveAndEnabled) c.LastSignature = Signature(c);
+        }
+        finally
+        {
+            inSubtree.Clear();
+            if (reuse) reusedInUse = false;
+        }
+    }
+
+    /// <summary>
+    /// The live controllers below or on <paramref name="root"/> whose object is the first enabled one of its kind
+    /// there, reached through rect transforms only, in order of depth (ties keep registration order).
+    /// </summary>
+    private static void CollectControllers(SceneObject root, List<(int Depth, int Order, ILayoutController Controller)> inSubtree)
+    {
+        for (int i = 0; i < Controllers.Count; i++)
+        {
+            var c = Controllers[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var o = c.SceneObject;
+            bool first = c is LayoutGroup ? LayoutUtility.Find<LayoutGroup>(o) == c : LayoutUtility.Find<ContentSizeFitter>(o) == c;
+            if (!first) continue;
+            int depth = DepthBelow(root, o);
+            if (depth < 0) continue;
+            // Insertion by depth keeps registration order among equals and allocates nothing.
+            int at = inSubtree.Count;
+            while (at > 0 && inSubtree[at - 1].Depth > depth) at--;
+            inSubtree.Insert(at, (depth, i, c));
+        }
+    }
+
+    /// <summary>How far <paramref name="o"/> lies below <paramref name="root"/> along rect transforms, or -1 outside it.</summary>
+    private static int DepthBelow(SceneObject root, SceneObject o)
+    {
+        int depth = 0;
+        for (var p = o; p != null; p = p.Parent, depth++)
+        {
+            if (p.Transform is not RectTransform) return -1;
+            if (p == root) return depth;
+        }
+        return -1;
     }
 
     /// <summary>Applies the size fitters bottom-up; true when there was any.</summary>
-    private static bool FitPass(SceneObject o)
+    private static bool FitPass(List<(int Depth, int Order, ILayoutController Controller)> inSubtree)
     {
         bool any = false;
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++)
-            if (kids[i].ActiveSelf && kids[i].Transform is RectTransform) any |= FitPass(kids[i]);
-        var fitter = LayoutUtility.Find<ContentSizeFitter>(o);
-        if (fitter == null || !fitter.IsActiveAndEnabled) return any;
-        fitter.Fit();
-        return true;
+        for (int i = inSubtree.Count - 1; i >= 0; i--)
+            if (inSubtree[i].Controller is ContentSizeFitter fitter && fitter.IsActiveAndEnabled)
+            {
+                fitter.Fit();
+                any = true;
+            }
+        return any;
     }
 
-    private static void ArrangePass(SceneObject o)
+    private static void ArrangePass(List<(int Depth, int Order, ILayoutController Controller)> inSubtree)
     {
-        var group = LayoutUtility.Find<LayoutGroup>(o);
-        if (group != null && group.IsActiveAndEnabled) Run(group, static g => g.Arrange());
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++)
-            if (kids[i].ActiveSelf && kids[i].Transform is RectTransform) ArrangePass(kids[i]);
-        // Recorded after the subtree settled, so the next frame sees no change.
-        if (group != null && group.IsActiveAndEnabled) ((ILayoutController)group).LastSignature = Signature(group);
-        var fitter = LayoutUtility.Find<ContentSizeFitter>(o);
-        if (fitter != null && fitter.IsActiveAndEnabled) ((ILayoutController)fitter).LastSignature = Signature(fitter);
+        for (int i = 0; i < inSubtree.Count; i++)
+            if (inSubtree[i].Controller is LayoutGroup group && group.IsActiveAndEnabled) Run(group, static g => g.Arrange());
     }
 
     private static void Run(LayoutGroup g, Action<LayoutGroup> layout)

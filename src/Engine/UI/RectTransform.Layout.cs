@@ -121,20 +121,28 @@ public sealed partial class RectTransform
     private void BeginSet()
     {
         InvalidateDrawPass();
+        // While a sync is owed, no plain move can have happened since the last set (a move settles it first).
+        if (layoutPending) return;
         syncedLocalPosition = LocalPosition;
         synced = true;
     }
 
     private void AdoptPendingMove()
     {
-        if (synced && attached && LocalPosition != syncedLocalPosition) Sync();
+        if (synced && attached && LocalPosition != syncedLocalPosition) Compute(out _, out _);
     }
 
-    /// <summary>Brings the plain transform's local position up to date with the layout.</summary>
+    /// <summary>
+    /// Owes the plain transform's local position to the layout: it is worked out when the position is next read
+    /// or the rect computed, so that building an interface, property by property, does not walk up the parents
+    /// on every set.
+    /// </summary>
     private void Sync()
     {
-        if (attached) Compute(out _, out _);
+        if (attached) layoutPending = true;
     }
+
+    internal override void ResolveLayout() => ComputeUncached(out _, out _);
 
     // While the interface draws, nothing moves: each object's layout is worked out once per pass and kept, so a
     // graphic that reads its rect and matrix does not walk up its parents again (nor do its children).
@@ -191,6 +199,7 @@ public sealed partial class RectTransform
 
     private void ComputeUncached(out Rect rect, out Matrix3x2 world)
     {
+        layoutPending = false;
         var parent = ParentRect;
         Rect parentRect;
         var parentWorld = Matrix3x2.Identity;

@@ -257,7 +257,8 @@ public sealed partial class GameSceneBuilder
         return handler;
     }
 
-    private static LevelUpUIHandler BuildLevelUp(SceneObject hud)
+    /// <summary>The player level-up popup; the lobby builds the same one on its popup canvas.</summary>
+    internal static LevelUpUIHandler BuildLevelUp(SceneObject hud)
     {
         var group = Layer(hud, "LevelUpPopup", 0.8f);
         var obj = group.SceneObject;
@@ -279,6 +280,10 @@ public sealed partial class GameSceneBuilder
         slots.AnchorMin = slots.AnchorMax = new Vector2(0.5f, 0.5f);
         var make = GridSlots(4, 180f);
         handler.rewardSlots = new[] { make(slots.SceneObject), make(slots.SceneObject), make(slots.SceneObject), make(slots.SceneObject) };
+        // A level shows only the rewards it has: the row keeps them centred.
+        var row = slots.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 30f;
+        row.ChildAlignment = TextAlignment.MiddleCenter;
         handler.rewardSlotsParent = slots.SceneObject;
         handler.tabInfoObject = UiFactory.Text(obj, "TabInfo", "Tap to continue", 40f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(0f, -460f), new Vector2(600f, 60f)).SceneObject;
         return handler;

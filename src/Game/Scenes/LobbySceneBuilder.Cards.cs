@@ -22,7 +22,8 @@ public sealed partial class LobbySceneBuilder
         var card = frame.SceneObject.AddComponent<SummonMonsterCardSlot>();
         card.image_ElementTypeBG = bg;
         card.cardButton = frame.SceneObject.AddComponent<Button>();
-        card.iconImage = Icon(frame.SceneObject, "Icon", null, Center, new Vector2(0f, size.Y * 0.06f), size.X * 0.72f);
+        // From the bottom up: exp bar, name, level plate and unique skill, stars over the icon's foot, the icon.
+        card.iconImage = Icon(frame.SceneObject, "Icon", null, Center, new Vector2(0f, size.Y * 0.11f), size.X * 0.6f);
         card.iconImage.Enabled = false;
         card.elementTypeInfoHandler = Element(frame.SceneObject, "Element", new Vector2(1f, 1f), new Vector2(-size.X * 0.14f, -size.X * 0.14f), size.X * 0.2f);
         var gradePlate = UiFactory.Box(frame.SceneObject, "Grade", new Vector2(0f, 1f), new Vector2(size.X * 0.2f, -size.X * 0.12f), new Vector2(size.X * 0.3f, size.X * 0.14f), Color.White, 8f);
@@ -31,21 +32,23 @@ public sealed partial class LobbySceneBuilder
         var stars = new SceneObject[5];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = UiFactory.Box(frame.SceneObject, $"Star{i}", Bottom, new Vector2((i - 2) * size.X * 0.15f, size.Y * 0.3f), new Vector2(size.X * 0.14f, size.X * 0.14f), UiFactory.Gold);
+            var star = UiFactory.Box(frame.SceneObject, $"Star{i}", Bottom, new Vector2((i - 2) * size.X * 0.14f, size.Y * 0.355f), new Vector2(size.X * 0.13f, size.X * 0.13f), UiFactory.Gold);
+            // The shape draws the star; the image only carries its lit state.
+            star.Enabled = false;
             star.SceneObject.AddComponent<StarShape>().source = star;
             stars[i] = star.SceneObject;
         }
         grade.starIcons = stars;
         card.gradeUIHandler = grade;
-        var levelPlate = UiFactory.Box(frame.SceneObject, "LevelPlate", new Vector2(0f, 0f), new Vector2(size.X * 0.2f, size.Y * 0.2f), new Vector2(size.X * 0.32f, size.X * 0.16f), Color.Black.WithAlpha(0.6f), 10f);
-        card.text_Level = Text(levelPlate.SceneObject, "Level", "-", size.X * 0.11f, Color.White, Center, Vector2.Zero, new Vector2(size.X * 0.32f, size.X * 0.16f));
-        card.text_Name = Text(frame.SceneObject, "Name", "", size.X * 0.1f, Color.White, Bottom, new Vector2(0f, size.Y * 0.1f), new Vector2(size.X - 10f, size.X * 0.14f), shadow: false);
-        card.uniqueSkillHandler = SmallIcon(frame.SceneObject, "UniqueSkill", new Vector2(1f, 0f), new Vector2(-size.X * 0.14f, size.Y * 0.22f), size.X * 0.2f);
+        var levelPlate = UiFactory.Box(frame.SceneObject, "LevelPlate", new Vector2(0f, 0f), new Vector2(size.X * 0.2f, size.Y * 0.235f), new Vector2(size.X * 0.32f, size.X * 0.15f), Color.Black.WithAlpha(0.6f), 10f);
+        card.text_Level = Text(levelPlate.SceneObject, "Level", "-", size.X * 0.11f, Color.White, Center, Vector2.Zero, new Vector2(size.X * 0.32f, size.X * 0.15f));
+        card.text_Name = Text(frame.SceneObject, "Name", "", size.X * 0.088f, Color.White, Bottom, new Vector2(0f, size.Y * 0.125f), new Vector2(size.X - 16f, size.X * 0.11f), shadow: false);
+        card.uniqueSkillHandler = SmallIcon(frame.SceneObject, "UniqueSkill", new Vector2(1f, 0f), new Vector2(-size.X * 0.14f, size.Y * 0.235f), size.X * 0.19f);
         if (full)
         {
             card.runeSlotHandler = SmallIcon(frame.SceneObject, "RuneSlot", new Vector2(0f, 1f), new Vector2(size.X * 0.14f, -size.X * 0.34f), size.X * 0.18f);
             card.runeSkillHandler = SmallIcon(frame.SceneObject, "RuneSkill", new Vector2(1f, 1f), new Vector2(-size.X * 0.14f, -size.X * 0.38f), size.X * 0.18f);
-            var bar = UiFactory.Box(frame.SceneObject, "ExpBar", Bottom, new Vector2(0f, size.Y * 0.04f + 6f), new Vector2(size.X - 24f, size.X * 0.07f), Color.FromHex("#0E1220"), 6f);
+            var bar = UiFactory.Box(frame.SceneObject, "ExpBar", Bottom, new Vector2(0f, size.Y * 0.055f), new Vector2(size.X - 24f, size.X * 0.07f), Color.FromHex("#0E1220"), 6f);
             var fill = UiFactory.Box(bar.SceneObject, "Fill", Center, Vector2.Zero, Vector2.Zero, Color.FromHex("#62C3F0"), 6f);
             fill.RectTransform.Stretch();
             var slider = bar.SceneObject.AddComponent<Slider>();
@@ -56,7 +59,8 @@ public sealed partial class LobbySceneBuilder
             gauge.slider_ElementGauge = slider;
             gauge.text_Gauge = Text(bar.SceneObject, "Exp", "", size.X * 0.065f, Color.White, Center, Vector2.Zero, new Vector2(size.X, size.X * 0.07f));
             card.expUIHandler = gauge;
-            var arrow = Text(frame.SceneObject, "LevelUpArrow", "▲", size.X * 0.16f, Color.FromHex("#7BE09A"), new Vector2(1f, 0f), new Vector2(-size.X * 0.14f, size.Y * 0.42f), new Vector2(size.X * 0.2f, size.X * 0.2f));
+            // Beside the level it would raise.
+            var arrow = Text(frame.SceneObject, "LevelUpArrow", "▲", size.X * 0.13f, Color.FromHex("#7BE09A"), new Vector2(0f, 0f), new Vector2(size.X * 0.44f, size.Y * 0.235f), new Vector2(size.X * 0.14f, size.X * 0.14f));
             arrow.SceneObject.SetActive(false);
             card.levelUpArrow = arrow.SceneObject.Transform;
         }

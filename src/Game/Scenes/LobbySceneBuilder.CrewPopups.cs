@@ -45,6 +45,9 @@ public sealed partial class LobbySceneBuilder
         var element = Rect(panel.SceneObject, "ElementValue", Top, new Vector2(0f, -314f), new Vector2(400f, 60f));
         var elementInfo = element.SceneObject.AddComponent<InfoUIBase>();
         elementInfo.iconImage = Icon(element.SceneObject, "Icon", null, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 44f);
+        elementInfo.iconImage.Enabled = false;
+        // The element's gem, by element value (None has none).
+        stats.elementDots = [null, .. GemIcons.Select(key => ResourceManager.Instance?.Load<Sprite>(key))];
         elementInfo.valueText = Text(element.SceneObject, "Value", "", 34f, Color.White, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 56f), TextAlignment.MiddleRight);
         stats.statInfo_ElementValue = elementInfo;
         stats.statInfo_UniqueSkill = SkillLine(panel.SceneObject, "UniqueSkill", -390f);
@@ -135,29 +138,36 @@ public sealed partial class LobbySceneBuilder
 
     private static MonsterMergeUIHandler BuildMerge(SceneObject canvas)
     {
-        var (root, panel, group) = Shell(canvas, "MonsterMergePopup", new Vector2(980f, 760f), "Merge");
-        // The crew storage below stays usable: the merge panel sits at the top and lets touches through elsewhere.
+        var (root, panel, group) = Shell(canvas, "MonsterMergePopup", new Vector2(980f, 680f), "Merge");
+        // The crew storage below stays usable: the merge panel sits over the (empty) deck row, clear of the storage,
+        // and lets touches through elsewhere.
         var dim = root.Find("Dim")!.GetComponent<Image>()!;
         dim.RaycastTarget = false;
         dim.Color = Color.Black.WithAlpha(0.3f);
         panel.GetRect().AnchorMin = panel.GetRect().AnchorMax = Top;
-        panel.GetRect().AnchoredPosition = new Vector2(0f, -620f);
+        panel.GetRect().AnchoredPosition = new Vector2(0f, -540f);
         var popup = root.AddComponent<MonsterMergeUIHandler>();
         popup.canvasGroup = group;
-        popup.cardSlotA = SummonCard(panel, "CardA", Center, new Vector2(-300f, -20f), DeckCardSize);
-        popup.cardSlotB = SummonCard(panel, "CardB", Center, new Vector2(300f, -20f), DeckCardSize);
-        popup.mergeIcon = UiFactory.Box(panel, "MergeIcon", Center, new Vector2(0f, -20f), new Vector2(120f, 120f), popup.mergeIconDefaultColor, 60f);
+        // From the top: title, the two cards with the merge icon between them, the hint, the buttons.
+        popup.cardSlotA = SummonCard(panel, "CardA", Center, new Vector2(-300f, 20f), DeckCardSize);
+        popup.cardSlotB = SummonCard(panel, "CardB", Center, new Vector2(300f, 20f), DeckCardSize);
+        popup.mergeIcon = UiFactory.Box(panel, "MergeIcon", Center, new Vector2(0f, 20f), new Vector2(120f, 120f), popup.mergeIconDefaultColor, 60f);
         Text(popup.mergeIcon.SceneObject, "Plus", "+", 100f, Color.White, Center, Vector2.Zero, new Vector2(120f, 120f));
         var glow = UiFactory.Group(panel, "Glow", 0f);
         UiFactory.Panel(glow.SceneObject, "Light", UiFactory.Gold.WithAlpha(0.35f), 36f);
         popup.glowCanvasGroup = glow;
         var result = UiFactory.Group(panel, "Result", 0f);
         popup.resultSlotCanvasGroup = result;
-        popup.resultCardSlot = SummonCard(result.SceneObject, "ResultCard", Center, new Vector2(0f, -20f), new Vector2(280f, 370f));
+        popup.resultCardSlot = SummonCard(result.SceneObject, "ResultCard", Center, new Vector2(0f, 25f), new Vector2(250f, 330f));
         popup.specialMergeEffect = Text(panel, "Special", "Grade up!", 60f, UiFactory.Gold, Top, new Vector2(0f, -160f), new Vector2(600f, 80f)).SceneObject;
-        Text(panel, "Hint", "Pick a partner from the storage", 32f, Muted, Bottom, new Vector2(0f, 150f), new Vector2(800f, 50f));
-        popup.mergeButton = Button(panel, "MergeButton", "Merge", Bottom, new Vector2(-170f, 75f), new Vector2(300f, 100f), Color.FromHex("#8A4FC0"));
-        popup.closeButton = Button(panel, "CloseButton", GlobalParams.Text_Cancel, Bottom, new Vector2(170f, 75f), new Vector2(300f, 100f), PopupBuilders.Dismiss);
+        Text(panel, "Hint", "Pick a partner from the storage", 32f, Muted, Center, new Vector2(0f, -170f), new Vector2(800f, 50f));
+        // A row that centres what it shows: Cancel alone until a partner is picked, then Merge beside it.
+        var buttons = Rect(panel, "Buttons", Bottom, new Vector2(0f, 75f), new Vector2(640f, 100f));
+        var row = buttons.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 40f;
+        row.ChildAlignment = TextAlignment.MiddleCenter;
+        popup.mergeButton = Button(buttons.SceneObject, "MergeButton", "Merge", Center, Vector2.Zero, new Vector2(300f, 100f), Color.FromHex("#8A4FC0"));
+        popup.closeButton = Button(buttons.SceneObject, "CloseButton", GlobalParams.Text_Cancel, Center, Vector2.Zero, new Vector2(300f, 100f), PopupBuilders.Dismiss);
         root.SetActive(true);
         return popup;
     }

@@ -29,6 +29,8 @@ public sealed partial class LobbySceneBuilder
         BuildItemPopups(canvas, controller);
         // Over the monster detail, which renames through it.
         BuildNicknamePopup(canvas, controller);
+        // Above the quest and mail popups whose experience raises the level.
+        controller.levelUpUIHandler = GameSceneBuilder.BuildLevelUp(canvas);
         PopupBuilders.FloatingMessages(canvas);
         return controller;
     }

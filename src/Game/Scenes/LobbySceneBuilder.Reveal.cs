@@ -134,6 +134,10 @@ public sealed partial class LobbySceneBuilder
         popup.monsterCardSlot = card;
         popup.starUIHandler = StarRow(front.SceneObject, "Stars", Bottom, new Vector2(0f, 70f), 64f, 76f, 5);
         foreach (var star in popup.starUIHandler.starImages) star.Color = UiFactory.Gold;
+        // The stars shown sit centred under the name.
+        var starRow = popup.starUIHandler.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        starRow.Spacing = 76f - 64f;
+        starRow.ChildAlignment = TextAlignment.MiddleCenter;
         popup.skillUIHandler = SmallIcon(front.SceneObject, "Skill", new Vector2(0f, 0f), new Vector2(70f, 220f), 90f);
         popup.runeSlot = SmallIcon(front.SceneObject, "RuneSlot", new Vector2(1f, 0f), new Vector2(-70f, 220f), 90f).SceneObject;
         popup.text_InfoClose = Text(root, "CloseHint", "Tap to close", 40f, Muted, Center, new Vector2(0f, -560f), new Vector2(600f, 60f));

@@ -174,4 +174,41 @@ public class LayoutGroupTests
         host.Step();
         Assert.Equal(2 * labels[0].TextHeight, content.Rect.Height, 3);
     }
+
+    [Fact]
+    public void Layouts_deep_below_plain_objects_settle_inner_first_in_one_frame_and_hidden_ones_wait()
+    {
+        using var host = new HeadlessHost();
+        var outer = UIObject.CreateRect("Outer", UITestKit.Canvas(), new Vector2(400, 10));
+        outer.SceneObject.AddComponent<VerticalLayoutGroup>();
+        outer.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        UIObject.CreateRect("Row", outer.SceneObject, new Vector2(400, 100));
+        // A card that fits its one plain child, which holds a row of icons that fits its width.
+        var card = UIObject.CreateRect("Card", outer.SceneObject, new Vector2(400, 10));
+        card.SceneObject.AddComponent<VerticalLayoutGroup>();
+        card.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var wrapper = UIObject.CreateRect("Wrapper", card.SceneObject, new Vector2(400, 80));
+        RectTransform IconRow(SceneObject parent, string name)
+        {
+            var row = UIObject.CreateRect(name, parent, new Vector2(10, 40));
+            row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            row.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+            for (int i = 0; i < 3; i++) UIObject.CreateRect($"Icon{i}", row.SceneObject, new Vector2(50, 40));
+            return row;
+        }
+        var icons = IconRow(wrapper.SceneObject, "Icons");
+        var hidden = UIObject.CreateRect("Hidden", wrapper.SceneObject, new Vector2(400, 40));
+        var waiting = IconRow(hidden.SceneObject, "Waiting");
+        hidden.SceneObject.SetActive(false);
+        host.Step();
+
+        Assert.Equal(150f, icons.Rect.Width, 3);
+        Assert.Equal(80f, card.Rect.Height, 3);
+        Assert.Equal(100f + 80f, outer.Rect.Height, 3);
+        Assert.Equal(10f, waiting.Rect.Width, 3);
+
+        hidden.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal(150f, waiting.Rect.Width, 3);
+    }
 }

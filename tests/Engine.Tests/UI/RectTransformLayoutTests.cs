@@ -101,6 +101,31 @@ public class RectTransformLayoutTests
     }
 
     [Fact]
+    public void A_rect_built_one_property_at_a_time_is_where_one_set_would_put_it_and_a_move_then_still_counts()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UITestKit.Canvas();
+        var panel = UIObject.CreateRect("Panel", canvas, new Vector2(400, 200), new Vector2(100, 50));
+        panel.LocalScale = new Vector3(2, 2, 1);
+        var stepwise = UIObject.CreateRect("Stepwise", panel.SceneObject, new Vector2(20, 20));
+        stepwise.AnchorMin = stepwise.AnchorMax = new Vector2(1, 0);
+        stepwise.Pivot = Vector2.Zero;
+        stepwise.SizeDelta = new Vector2(30, 10);
+        stepwise.AnchoredPosition = new Vector2(-40, 5);
+        var direct = new RectTransform { AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = Vector2.Zero, SizeDelta = new(30, 10), AnchoredPosition = new(-40, 5) };
+        _ = new SceneObject("Direct", panel.SceneObject, direct);
+
+        Assert.Equal(new Vector3(640 + 2 * (200 - 40), 1010 + 2 * (-100 + 5), 0), stepwise.Position);
+        AssertRect(direct.GetWorldRect(), stepwise.GetWorldRect());
+
+        stepwise.LocalPosition += new Vector3(7, 0, 0); // a tween's step
+        Assert.Equal(new Vector2(-33, 5), stepwise.AnchoredPosition);
+        stepwise.SizeDelta = new Vector2(60, 10);
+        Assert.Equal(new Vector2(-33, 5), stepwise.AnchoredPosition);
+        AssertRect(new Rect(640 + 2 * (200 - 33), 1010 + 2 * (-100 + 5), 120, 20), stepwise.GetWorldRect());
+    }
+
+    [Fact]
     public void A_rect_transform_set_up_before_its_object_exists_keeps_its_layout()
     {
         using var host = new HeadlessHost();

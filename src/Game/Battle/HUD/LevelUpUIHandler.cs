@@ -57,11 +57,14 @@ public sealed class LevelUpUIHandler : UIPopupBase
     public void ShowLevelUp() => ShowLevelUp(DataManager.Instance?.userDataController?.playerData.level ?? 1);
 
     /// <summary>The popup for one level reached; the level's rewards are granted here, once.</summary>
-    public void ShowLevelUp(int level)
+    public void ShowLevelUp(int level) => ShowLevelUp(level, grantRewards: true);
+
+    /// <summary>The popup for one level reached; without <paramref name="grantRewards"/> its rewards were granted already and are only shown.</summary>
+    public void ShowLevelUp(int level, bool grantRewards)
     {
         achieved = level;
         ShowCount++;
-        var rewards = GrantLevelRewards(level);
+        var rewards = grantRewards ? GrantLevelRewards(level) : DataManager.Instance?.rewardDataController?.GetLevelRewards(level);
         for (int i = 0; i < rewardSlots.Length; i++)
         {
             bool has = rewards != null && i < rewards.Count;

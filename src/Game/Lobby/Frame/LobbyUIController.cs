@@ -121,8 +121,12 @@ public sealed partial class LobbyUIController : Behaviour
 
     private void UpdatePlayerExp() => lobbyLevelUIHandler?.Init();
 
-    // The player level-up popup comes with the battle's result screens; the level widget shows the new level.
-    private void OnPlayerLevelUp() => lobbyLevelUIHandler?.Init();
+    // A level reached in the lobby (quest or mail experience) opens the level-up popup, which grants its rewards.
+    private void OnPlayerLevelUp()
+    {
+        lobbyLevelUIHandler?.Init();
+        LobbyPopupController.Instance?.ShowPlayerLevelUp();
+    }
 
     /// <summary>The stage start was accepted: the whole interface fades out as the scene change begins.</summary>
     public void OnClickPlayButton()

@@ -59,6 +59,12 @@ public sealed class SellPopupHandler : MessagePopupHandler
         SetSellCostIcon(Items?.GetItemIcon((int)monster.elementType + 100));
         itemSlot?.SceneObject.SetActive(true);
         itemSlot?.Unassign();
+        // The monster's grade frames it, as the grade frames an item.
+        if (itemSlot != null && Items is { } items)
+        {
+            if (itemSlot.slotFrame != null) itemSlot.slotFrame.Color = items.GetGradeFrameColor(monster.monsterGrade);
+            if (itemSlot.slotGradeBG != null) itemSlot.slotGradeBG.Sprite = items.GetGradeBGImage(monster.monsterGrade);
+        }
         SetSellTargetIcon(monster.monsterIcon);
         int cost = MonsterSellPrice(summon, monster);
         SetValue(cost);
