@@ -204,7 +204,7 @@ public sealed partial class GameSceneBuilder
             handler.maxFuryIconObject = maxFury.SceneObject;
             handler.skillIconImage = skill;
             handler.turnCountUIHandler = turnCount;
-            handler.buffStatusHandler = BuffRow(obj, "BuffStatus", new Vector2(0f, 0f), new Vector2(0f, -24f), 36f, isPlayer: false, warm: 2);
+            handler.buffStatusHandler = BuffRow(obj, "BuffStatus", new Vector2(0f, 0f), new Vector2(0f, -28f), 44f, isPlayer: false, warm: 2);
             handler.followTarget = obj.AddComponent<FollowTargetUI>();
             // Canvas units from the monster's foot to the bar's centre; the bar trails a moving camera a little.
             handler.followTarget.offset = new Vector3(0f, -48f, 0f);
