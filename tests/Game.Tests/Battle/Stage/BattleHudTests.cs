@@ -337,4 +337,18 @@ public class BattleHudTests
         Assert.Equal(text, turns.turnCountText!.Text);
         Assert.Equal(badge, turns.badge!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_units_bend_the_stages_grass_while_they_are_on_the_field()
+    {
+        using var kit = Kit();
+        var bars = Bars(kit);
+        var grass = (Engine.World.GrassRenderer)EnvironmentController.Instance!.grassComputeScript!;
+        Assert.True(grass.Enabled);
+        // The player and the step's monster press it; a monster switched off lets it go.
+        Assert.True(grass.InteractorCount >= 1 + bars.Count, $"{grass.InteractorCount}");
+        int before = grass.InteractorCount;
+        bars.Keys.First().SceneObject.SetActive(false);
+        Assert.Equal(before - 1, grass.InteractorCount);
+    }
 }
