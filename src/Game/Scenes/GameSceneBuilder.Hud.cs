@@ -35,6 +35,7 @@ public sealed partial class GameSceneBuilder
         UiFactory.Text(hud, "StageTitle", StageTitle(), 46f, UiFactory.Gold, new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(420f, 80f));
 
         var playerBar = BuildPlayerCard(hud);
+        BuildBuffRows(hud, statusLayer);
         var banner = BuildBossBanner(hud);
         BuildTurnCounter(hud);
 
@@ -193,10 +194,8 @@ public sealed partial class GameSceneBuilder
             fury.FillAmount = 0f;
             var element = UiFactory.Box(obj, "Element", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(26f, 26f), Color.White, 13f);
             var maxFury = UiFactory.Text(obj, "MaxFury", "!", 40f, FuryColor, new Vector2(1f, 0.5f), new Vector2(20f, 0f), new Vector2(30f, 44f));
-            var count = UiFactory.Text(obj, "TurnCount", "", 34f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(60f, 40f));
             var skill = UiFactory.Box(obj, "SkillIcon", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(56f, 56f), Color.White, 10f);
-            var turnCount = count.SceneObject.AddComponent<TurnCountUIHandler>();
-            turnCount.turnCountText = count;
+            var turnCount = TurnCountBadge(obj);
             var handler = obj.AddComponent<MonsterStatusUIHandler>();
             handler.hpImage = hp;
             handler.furyGaugeImage = fury;
@@ -205,6 +204,7 @@ public sealed partial class GameSceneBuilder
             handler.maxFuryIconObject = maxFury.SceneObject;
             handler.skillIconImage = skill;
             handler.turnCountUIHandler = turnCount;
+            handler.buffStatusHandler = BuffRow(obj, "BuffStatus", new Vector2(0f, 0f), new Vector2(0f, -28f), 44f, isPlayer: false, warm: 2);
             handler.followTarget = obj.AddComponent<FollowTargetUI>();
             // Canvas units from the monster's foot to the bar's centre; the bar trails a moving camera a little.
             handler.followTarget.offset = new Vector3(0f, -48f, 0f);

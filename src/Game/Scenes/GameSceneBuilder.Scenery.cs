@@ -16,6 +16,7 @@ public sealed partial class GameSceneBuilder
         cameras.volume = post;
         var environment = new SceneObject("EnvironmentController").AddComponent<EnvironmentController>();
         environment.environments = SceneryTemplates.Register(stageLevel);
+        environment.grassComputeScript = BuildGrass();
 
         var clouds = new SceneObject("Clouds");
         var random = new System.Random(stageLevel);

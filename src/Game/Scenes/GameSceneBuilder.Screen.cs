@@ -65,7 +65,7 @@ public sealed partial class GameSceneBuilder
         RegisterGoldFlight();
         uiEffects.targetCanvasTransform = hud;
         uiEffects.particleImagePrefabs.Add(new ElementUIEffect(UIEffectType.Gold, GoldFlightTemplate, 2));
-        uiEffects.InitUIEffectPool();
+        AddKillFlights(uiEffects);
 
         popups.quitPopupUIHandler = BuildQuitPopup(hud);
         popups.rewardStatePanelHandler = BuildRewardStatePanel(hud);
@@ -76,6 +76,7 @@ public sealed partial class GameSceneBuilder
         BuildTargetChoice(hud);
         manager.resultMenuUIHandler = BuildResult(hud, popups.rewardStatePanelHandler);
         popups.levelUpUIHandler = BuildLevelUp(hud);
+        BuildMonsterInfo(popups);
     }
 
     private const string GoldFlightTemplate = "GoldFlight";
@@ -217,7 +218,7 @@ public sealed partial class GameSceneBuilder
     {
         var group = UiFactory.Group(parent, "RewardPanel", 0f);
         var obj = group.SceneObject;
-        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(920f, 820f), PopupColor.WithAlpha(0.95f), 40f);
+        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(920f, 1040f), PopupColor.WithAlpha(0.95f), 40f);
         var handler = obj.AddComponent<RewardUIHandler>();
         handler.canvasGroup = group;
         handler.effectRoot = hud;
@@ -248,9 +249,10 @@ public sealed partial class GameSceneBuilder
         slots.AnchorMin = slots.AnchorMax = new Vector2(0.5f, 0.5f);
         handler.rewardItemSlotParent = slots.SceneObject;
         handler.slotPrefab = GridSlots(4, 190f);
+        BuildRewardSummonCards(obj, handler);
 
-        handler.button_Claim = UiFactory.Button(obj, "ClaimButton", "Claim", new Vector2(0.5f, 0.5f), new Vector2(-210f, -340f), new Vector2(360f, 130f), Green, static () => { }, 48f);
-        handler.button_BonusClaim = UiFactory.Button(obj, "BonusClaimButton", "x2 Gold (ad)", new Vector2(0.5f, 0.5f), new Vector2(210f, -340f), new Vector2(360f, 130f), Color.FromHex("#B8860B"), static () => { }, 40f);
+        handler.button_Claim = UiFactory.Button(obj, "ClaimButton", "Claim", new Vector2(0.5f, 0.5f), new Vector2(-210f, -570f), new Vector2(360f, 130f), Green, static () => { }, 48f);
+        handler.button_BonusClaim = UiFactory.Button(obj, "BonusClaimButton", "x2 Gold (ad)", new Vector2(0.5f, 0.5f), new Vector2(210f, -570f), new Vector2(360f, 130f), Color.FromHex("#B8860B"), static () => { }, 40f);
         handler.bonusGoldAmountText = UiFactory.Text(handler.button_BonusClaim.SceneObject, "BonusAmount", "", 32f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(300f, 40f));
         var goldEffect = UiFactory.Box(obj, "GoldEffect", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f), UiFactory.Gold.WithAlpha(0.35f), 85f);
         handler.goldEffect = goldEffect.SceneObject;

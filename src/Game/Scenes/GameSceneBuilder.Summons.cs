@@ -108,7 +108,6 @@ public sealed partial class GameSceneBuilder
         summon.hasSkillIconHandlers.AddRange(skills);
         summon.useSkillIconHandler = used;
         summon.infoButton = info;
-        info.OnClick.AddListener(summon.OnClickedButton);
         return summon;
     }
 }

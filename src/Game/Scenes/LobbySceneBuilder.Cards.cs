@@ -12,14 +12,18 @@ public sealed partial class LobbySceneBuilder
     public const string DropdownRowTemplate = "CrewDropdownRow";
 
     /// <summary>An owned monster's card: element background, icon, grade plate with stars, level, gauge and skill icons.</summary>
-    internal static SummonMonsterCardSlot SummonCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool full = true)
+    internal static SummonMonsterCardSlot SummonCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool full = true) =>
+        SummonCard<SummonMonsterCardSlot>(parent, name, anchor, position, size, full);
+
+    /// <summary>The same card with a card component of its own kind (the battle's reward card).</summary>
+    internal static T SummonCard<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool full = true) where T : SummonMonsterCardSlot, new()
     {
         var frame = UiFactory.Box(parent, name, anchor, position, size, PlateEdge, 22f);
         // Wired while inactive, so that the card's set-up runs with its parts in place.
         frame.SceneObject.SetActive(false);
         frame.RaycastTarget = true;
         var bg = UiFactory.Box(frame.SceneObject, "ElementBG", Center, Vector2.Zero, size - new Vector2(8f, 8f), CardColors.ElementBackground(ElementType.None), 19f);
-        var card = frame.SceneObject.AddComponent<SummonMonsterCardSlot>();
+        var card = frame.SceneObject.AddComponent<T>();
         card.image_ElementTypeBG = bg;
         card.cardButton = frame.SceneObject.AddComponent<Button>();
         // From the bottom up: exp bar, name, level plate and unique skill, stars over the icon's foot, the icon.

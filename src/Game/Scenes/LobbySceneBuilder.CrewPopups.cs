@@ -26,7 +26,7 @@ public sealed partial class LobbySceneBuilder
     private static Label PanelLabel(SceneObject parent, string name, Vector2 position, float width = 400f, float size = 38f, TextAlignment align = TextAlignment.MiddleLeft) =>
         Text(parent, name, "", size, Color.White, Top, position, new Vector2(width, 56f), align);
 
-    private static MonsterStatUIHandler BuildStats(SceneObject parent, Vector2 position)
+    internal static MonsterStatUIHandler BuildStats(SceneObject parent, Vector2 position)
     {
         var panel = Card(parent, "Stats", Top, position, new Vector2(420f, 560f), Color.FromHex("#232A44"), 24f);
         var stats = panel.SceneObject.AddComponent<MonsterStatUIHandler>();

@@ -86,7 +86,7 @@ public sealed partial class LobbySceneBuilder
         return popup;
     }
 
-    private static SkillInfoUIHandler BuildSkillInfo(SceneObject canvas)
+    internal static SkillInfoUIHandler BuildSkillInfo(SceneObject canvas)
     {
         var (root, panel, group) = Shell(canvas, "SkillInfoPopup", new Vector2(860f, 760f), "Skill");
         var popup = root.AddComponent<SkillInfoUIHandler>();

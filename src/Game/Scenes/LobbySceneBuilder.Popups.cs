@@ -54,7 +54,7 @@ public sealed partial class LobbySceneBuilder
         return (root, frame.SceneObject, group);
     }
 
-    private static Button CloseCross(SceneObject panel)
+    internal static Button CloseCross(SceneObject panel)
     {
         var button = Button(panel, "TitleCloseButton", "X", new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(84f, 84f), PopupBuilders.Dismiss, 44f);
         button.SceneObject.GetComponent<Image>()!.CornerRadius = 42f;

@@ -37,6 +37,9 @@ public sealed class FollowTargetUI : Behaviour
         f.Snap();
     }
 
+    /// <summary>Moves the bar sideways from its place under the target (to clear a neighbour's bar).</summary>
+    public void SetSpread(float x) => Follower.CanvasOffset = new Vector2(offset.X + x, offset.Y);
+
     /// <summary>The target's position at the lowest point of its mesh.</summary>
     public Vector3 GetMeshBottomPoint()
     {

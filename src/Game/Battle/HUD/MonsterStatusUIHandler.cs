@@ -24,6 +24,7 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
     public SceneObject? maxFuryIconObject;
     public Image? skillIconImage;
     public FollowTargetUI? followTarget;
+    public BuffStatusUIHandler? buffStatusHandler;
 
     private float furyValue;
     private float shownFury;
@@ -52,6 +53,8 @@ public sealed class MonsterStatusUIHandler : HPUIHandler
         RedrawFury();
         if (maxFuryIconObject != null) maxFuryIconObject.SetActive(false);
         if (skillIconImage != null) skillIconImage.SceneObject.SetActive(false);
+        buffStatusHandler?.SetUnit(unit);
+        buffStatusHandler?.ResetBuffIcons();
         SceneObject.SetActive(true);
         followTarget?.SetTarget(unit.Transform);
         followTarget?.Follower.Follow();

@@ -67,6 +67,8 @@ public sealed class ResultMenuUIHandler : UIPopupBase
         Outcome = "STAGE CLEAR " + new string('*', Math.Clamp(starCount, 0, 3));
         Log.Info("ResultMenuUIHandler::" + Outcome);
         button_CollectRewards?.SceneObject.SetActive(false);
+        // The keep offer belongs to a defeat: a clear's claim shows the buttons only to leave.
+        rewardButtonParent?.SetActive(false);
         if (canvasGroupButtons != null) CanvasGroupFade.Apply(canvasGroupButtons, false);
         SetPopup(true, 0f, 0f);
         clearResult?.SetActive(true);

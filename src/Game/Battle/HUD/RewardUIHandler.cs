@@ -49,6 +49,7 @@ public sealed partial class RewardUIHandler : UIPopupBase
         if (rewardItemSlotParent != null)
             foreach (var slot in rewardItemSlotParent.GetComponentsInChildren<RewardSlot>(true))
                 if (!rewardItemSlots.Contains(slot)) rewardItemSlots.Add(slot);
+        FindSummonCards();
         button_Claim?.OnClick.AddListener(OnClickClaimButton);
         button_BonusClaim?.OnClick.AddListener(OnClickDoubleClaimButton);
         if (goldEffect != null) goldEffect.SetActive(false);
@@ -72,6 +73,7 @@ public sealed partial class RewardUIHandler : UIPopupBase
     public void ShowRewards()
     {
         SetClaimButtons(false);
+        SetSummonInfo();
         SetPopup(true, 0.3f, 0f);
         SetExpReward();
         SetBonusGold();
@@ -168,6 +170,9 @@ public sealed partial class RewardUIHandler : UIPopupBase
         }
         emitter.SetBurst(bonusGoldParticleAmount);
         emitter.RateOverTime = 0f;
+        // The copy burst with its template's count when it was switched on: start it again with this one.
+        emitter.Stop(clear: true);
+        emitter.Play();
         if (effectRoot != null) emitter.SceneObject.SetParent(effectRoot);
     }
 

@@ -43,8 +43,10 @@ public sealed partial class BattleManager
         Tweens.To(() => t.LocalScale, s => t.LocalScale = s, Vector3.Zero, 1f).SetTarget(t).OnComplete(() => circle.SetActive(false));
     }
 
-    /// <summary>The kill's share of the stage's rewards, 2.2 s of real time later (a pause does not hold it).</summary>
-    /// <remarks>Stand-in: until the interface effect pool exists each gain only plays its sound, without the flying icon.</remarks>
+    /// <summary>
+    /// The kill's share of the stage's rewards, 2.2 s of real time later (a pause does not hold it); each gain
+    /// flies to the gathered rewards.
+    /// </summary>
     private IEnumerator<Wait?> GetReward(Monster monster)
     {
         yield return Wait.Realtime(RewardDelay);
@@ -52,11 +54,13 @@ public sealed partial class BattleManager
         if (stage == null) yield break;
         stage.GetReward((int)ItemIndex.Exp);
         stage.GetReward((int)ItemIndex.Gold);
-        PlayRewardCollectSound();
+        PlayRewardFlight(UIEffectType.Star, monster);
+        PlayRewardFlight(UIEffectType.Gold, monster);
         if (stage.TryGetItemRewards(monster, out var items) && items != null)
             foreach (var item in items)
-                if (item.rewardType == RewardType.Item) PlayRewardCollectSound();
-        if (stage.TryGetMonsterReward(monster, out _)) PlayRewardCollectSound();
+                if (item.rewardType == RewardType.Item) PlayRewardFlight(UIEffectType.Item, monster, ItemFlightIcon(item.id));
+        if (stage.TryGetMonsterReward(monster, out var card) && card != null)
+            PlayRewardFlight(UIEffectType.Monster, monster, MonsterFlightIcon(card.id));
         RewardsGranted++;
     }
 

@@ -220,9 +220,6 @@ public sealed partial class SummonController
             if (info.IsAcitvated) info.HideElementPower();
     }
 
-    /// <summary>Opens the summon's information; while a heal target is being chosen, it chooses that summon.</summary>
-    /// <remarks>Stand-in: the battle's monster information popup and the target choice come with the battle
-    /// screen; until then the tap only logs the summon.</remarks>
     /// <summary>A card's info button: the answer to a waiting target choice, otherwise the summon's details.</summary>
     public void OnClickInfoButton(SummonInfo info)
     {
@@ -235,7 +232,10 @@ public sealed partial class SummonController
             if (monster.IsAlive) choice.SelectSummonMonster(monster);
             return;
         }
-        Log.Info($"SummonController: {monster.monsterData?.name} Lv.{info.SummonData?.level} HP {monster.unitData.currentHP}/{monster.unitData.maxHP} gauge {info.ElementGaugeValue}/{info.MaxElementGauge}");
+        var popup = InGamePopupController.Instance?.monsterInfoUIHandler;
+        if (popup == null) return;
+        popup.AssignMonsterInfo(info);
+        popup.SetPopup(true, 0f, 0f);
     }
 
     public void AllDespawn()

@@ -82,5 +82,6 @@ public static class BattleTemplates
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         root.AddComponent<AnimationEventHandler>();
+        root.AddComponent<ShaderInteractor>();
     }
 }

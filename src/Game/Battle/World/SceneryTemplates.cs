@@ -29,6 +29,9 @@ public static class SceneryTemplates
 
     public static string Name(int stageLevel, int kind) => $"Scenery/{stageLevel}/{kind}";
 
+    /// <summary>The grass colour of a stage level's ground.</summary>
+    public static Color GrassColor(int stageLevel) => Palettes[Math.Clamp(stageLevel - 1, 0, Palettes.Length - 1)].Grass;
+
     /// <summary>The chunk template names of a stage level, registered once.</summary>
     public static string[] Register(int stageLevel)
     {

@@ -15,6 +15,7 @@ public sealed class UIEffectPoolHandler : Singleton<UIEffectPoolHandler>
     public List<ElementUIEffect> particleImagePrefabs = new();
 
     private readonly Dictionary<UIEffectType, Stack<UIParticleEmitter>> uiEffectPool = new();
+    private readonly HashSet<ElementUIEffect> warmedEntries = new(ReferenceEqualityComparer.Instance);
 
     protected override void Awake()
     {
@@ -22,10 +23,12 @@ public sealed class UIEffectPoolHandler : Singleton<UIEffectPoolHandler>
         InitUIEffectPool();
     }
 
+    /// <summary>Warms each entry once: a second call (say, the builder's after the scene's wake) adds no copies.</summary>
     public void InitUIEffectPool()
     {
         foreach (var entry in particleImagePrefabs)
         {
+            if (!warmedEntries.Add(entry)) continue;
             if (!uiEffectPool.TryGetValue(entry.effectType, out var stack)) uiEffectPool[entry.effectType] = stack = new Stack<UIParticleEmitter>();
             for (int i = 0; i < entry.preReadyCount; i++)
             {
