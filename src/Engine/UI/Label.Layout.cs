@@ -127,8 +127,19 @@ public sealed partial class Label
             1 => rect.YMax - (rect.Height - textHeight) * 0.5f,
             _ => rect.YMin + textHeight,
         };
-        int column = (int)alignment % 3;
         float pxScale = context.Scale * MathF.Abs(m.M22);
+        if (ShadowColor.A > 0f)
+        {
+            var shadow = ShadowColor with { A = ShadowColor.A * baseColor.A * context.Alpha };
+            if (shadow.A > 0f) DrawLines(context, rect, m, top, pxScale, baseColor, shadow, ShadowOffset);
+        }
+        DrawLines(context, rect, m, top, pxScale, baseColor, null, Vector2.Zero);
+    }
+
+    /// <summary>Every line once; <paramref name="solid"/> replaces the runs' colours (the shadow pass).</summary>
+    private void DrawLines(UIDrawContext context, Rect rect, Matrix3x2 m, float top, float pxScale, Color baseColor, Color? solid, Vector2 offset)
+    {
+        int column = (int)alignment % 3;
         float y = top;
         for (int li = 0; li < lines.Count; li++)
         {
@@ -146,10 +157,15 @@ public sealed partial class Label
             for (int r = 0; r < runs.Count; r++)
             {
                 var run = runs[r];
-                var c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
-                c = c with { A = c.A * context.Alpha };
+                Color c;
+                if (solid is { } sc) c = sc;
+                else
+                {
+                    c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
+                    c = c with { A = c.A * context.Alpha };
+                }
                 float runTop = lineTop - (line.MaxFontSize - run.FontSize) * 0.8f;
-                var at = UIDraw.ToRenderer(m, new Vector2(x + run.X, runTop));
+                var at = UIDraw.ToRenderer(m, new Vector2(x + run.X + offset.X, runTop + offset.Y));
                 context.Renderer.DrawText(run.Text, at, run.FontSize * pxScale, c);
             }
             y -= line.Height;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gemwarden.Engine.Core;
 
 namespace Gemwarden.Engine.UI;
@@ -43,4 +44,13 @@ public sealed partial class Label : Graphic
     /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rect.</summary>
     public bool AutoSize { get => autoSize; set { if (autoSize != value) { autoSize = value; Invalidate(); } } }
     public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Invalidate(); } } }
+
+    /// <summary>
+    /// A drop shadow drawn from the same lines just before the text, so it always matches the current text.
+    /// Transparent (the default) draws none; its alpha is scaled by the label's.
+    /// </summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>The shadow's offset from the text in the label's own units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3f, -4f);
 }

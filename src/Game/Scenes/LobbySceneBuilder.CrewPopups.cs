@@ -159,8 +159,9 @@ public sealed partial class LobbySceneBuilder
         var result = UiFactory.Group(panel, "Result", 0f);
         popup.resultSlotCanvasGroup = result;
         popup.resultCardSlot = SummonCard(result.SceneObject, "ResultCard", Center, new Vector2(0f, 25f), new Vector2(250f, 330f));
-        popup.specialMergeEffect = Text(panel, "Special", "Grade up!", 60f, UiFactory.Gold, Top, new Vector2(0f, -160f), new Vector2(600f, 80f)).SceneObject;
-        Text(panel, "Hint", "Pick a partner from the storage", 32f, Muted, Center, new Vector2(0f, -170f), new Vector2(800f, 50f));
+        // Under the result card, where the hint and buttons were: both are hidden while merging.
+        popup.specialMergeEffect = Text(panel, "Special", "Grade up!", 60f, UiFactory.Gold, Center, new Vector2(0f, -195f), new Vector2(600f, 80f), shadow: true).SceneObject;
+        popup.pickHint = Text(panel, "Hint", "Pick a partner from the storage", 32f, Muted, Center, new Vector2(0f, -170f), new Vector2(800f, 50f)).SceneObject;
         // A row that centres what it shows: Cancel alone until a partner is picked, then Merge beside it.
         var buttons = Rect(panel, "Buttons", Bottom, new Vector2(0f, 75f), new Vector2(640f, 100f));
         var row = buttons.SceneObject.AddComponent<HorizontalLayoutGroup>();

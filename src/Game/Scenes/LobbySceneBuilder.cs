@@ -89,10 +89,10 @@ public sealed partial class LobbySceneBuilder : ISceneBuilder
     internal static Label Text(SceneObject parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position,
         Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter, bool shadow = false)
     {
-        if (shadow)
-            UiFactory.Text(parent, name + "Shadow", text, size, Color.Black.WithAlpha(0.55f), anchor, position + new Vector2(3f, -4f), box, alignment);
         var label = UiFactory.Text(parent, name, text, size, color, anchor, position, box, alignment);
         label.RichText = true;
+        // Drawn by the label itself, so it follows every later change of the text.
+        if (shadow) label.ShadowColor = Color.Black.WithAlpha(0.55f);
         return label;
     }
 

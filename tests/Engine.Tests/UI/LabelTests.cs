@@ -144,4 +144,30 @@ public class LabelTests
         label.RichText = false;
         Assert.Equal("<color=red>3</color> <size=50>gems</size>", label.PlainText);
     }
+
+    [Fact]
+    public void A_shadow_is_drawn_first_from_the_current_text_offset_and_faded_with_the_label()
+    {
+        using var host = new HeadlessHost(screenSize: new Vector2(540, 960));
+        var renderer = new RecordingRenderer(Input.ScreenSize);
+        var label = MakeLabel("<color=#00FF00>7</color> gold", 500f);
+        renderer.Frame();
+        Assert.Equal(2, renderer.Texts.Count()); // no shadow by default
+
+        label.ShadowColor = new Color(0, 0, 0, 0.5f);
+        label.Color = new Color(1, 1, 1, 0.5f);
+        label.Text = "<color=#00FF00>12</color> gold";
+        renderer.Frame();
+        var texts = renderer.Texts.ToArray();
+        Assert.Equal(new[] { "12", " gold", "12", " gold" }, texts.Select(t => t.Text));
+        // The shadow pass ignores the runs' colours; the label's alpha scales it. Canvas units are half pixels here.
+        Assert.All(texts[..2], t => Assert.Equal(new Color(0, 0, 0, 0.25f), t.Color));
+        Assert.Equal(new Color(0, 1, 0, 0.5f), texts[2].Color);
+        Assert.Equal(texts[2].Rect.Min + new Vector2(1.5f, 2f), texts[0].Rect.Min);
+        Assert.Equal(texts[3].Rect.Min + new Vector2(1.5f, 2f), texts[1].Rect.Min);
+
+        label.Text = "";
+        renderer.Frame();
+        Assert.Empty(renderer.Texts);
+    }
 }

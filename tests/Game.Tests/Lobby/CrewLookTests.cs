@@ -1,4 +1,6 @@
 using Gemwarden.Data;
+using Gemwarden.Engine.UI;
+using Gemwarden.Lobby;
 
 namespace Gemwarden.Game.Tests.Lobby;
 
@@ -24,5 +26,33 @@ public class CrewLookTests
         var icon = stats.statInfo_ElementValue!.iconImage!;
         Assert.True(icon.Enabled);
         Assert.EndsWith(gem, icon.Sprite?.Name);
+    }
+
+    [Fact]
+    public void The_merge_hides_the_partner_hint_while_merging_and_shows_grade_up_clear_of_the_result_card()
+    {
+        using var lobby = new LobbyTestHost();
+        var monsters = DataManager.Instance!.monsterDataController;
+        var a = lobby.Users.AddSummonData(monsters.GetMonster(105)!, 2);
+        var b = lobby.Users.AddSummonData(monsters.GetMonster(107)!, 2);
+        var crew = (CrewMenuHandler)lobby.UI.crewMenuHandler!;
+        var merge = crew.monsterMergeUIHandler!;
+        merge.SetPopup(true, 0f, 0f);
+        merge.AssignCardSlot(a);
+        merge.AssignCardSlot(b);
+        lobby.Host.RunFor(0.3f);
+        var hint = merge.pickHint!;
+        Assert.True(hint.ActiveInHierarchy);
+
+        merge.OnClickedMergeButton();
+        lobby.Host.RunFor(0.5f);
+        Assert.True(merge.IsMerging);
+        Assert.False(hint.ActiveInHierarchy);
+        var gradeUp = merge.specialMergeEffect!.GetRect().GetWorldRect();
+        Assert.False(gradeUp.Overlaps(merge.resultCardSlot!.SceneObject.GetRect().GetWorldRect()));
+
+        lobby.Host.RunUntilOrFail(() => !merge.IsMerging, "the merge to end", maxFrames: 400);
+        merge.SetPopup(true, 0f, 0f);
+        Assert.True(hint.ActiveInHierarchy);
     }
 }

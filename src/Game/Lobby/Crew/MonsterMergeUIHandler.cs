@@ -29,6 +29,8 @@ public sealed class MonsterMergeUIHandler : UIPopupBase
     public SummonMonsterCardSlot? cardSlotA;
     public SummonMonsterCardSlot? cardSlotB;
     public SummonMonsterCardSlot? resultCardSlot;
+    /// <summary>The "pick a partner" line under the cards: it belongs to picking, so the merge itself hides it.</summary>
+    public SceneObject? pickHint;
     private Vector3 cardOriginlocalPos;
     private bool merging;
 
@@ -132,6 +134,7 @@ public sealed class MonsterMergeUIHandler : UIPopupBase
         SoundManager.Instance?.PlaySFX("SummonsMerge");
         mergeButton?.SceneObject.SetActive(false);
         closeButton?.SceneObject.SetActive(false);
+        pickHint?.SetActive(false);
 
         const float effectTime = 2.5f;
         foreach (var dissolve in iconDissolveEffects)
@@ -182,6 +185,7 @@ public sealed class MonsterMergeUIHandler : UIPopupBase
         mergeButton?.SceneObject.SetActive(false);
         foreach (var dissolve in iconDissolveEffects) dissolve.EffectFactor = 0f;
         specialMergeEffect?.SetActive(false);
+        pickHint?.SetActive(true);
         SetMergeIcon(false);
         if (cardSlotA != null) cardSlotA.SceneObject.Transform.LocalPosition = cardOriginlocalPos;
         if (cardSlotB != null) cardSlotB.SceneObject.Transform.LocalPosition = new Vector3(-cardOriginlocalPos.X, cardOriginlocalPos.Y, cardOriginlocalPos.Z);
