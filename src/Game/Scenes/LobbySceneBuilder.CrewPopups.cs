@@ -28,7 +28,7 @@ public sealed partial class LobbySceneBuilder
 
     internal static MonsterStatUIHandler BuildStats(SceneObject parent, Vector2 position)
     {
-        var panel = Card(parent, "Stats", Top, position, new Vector2(420f, 560f), Color.FromHex("#232A44"), 24f);
+        var panel = Card(parent, "Stats", Top, position, new Vector2(420f, 590f), Color.FromHex("#232A44"), 24f);
         var stats = panel.SceneObject.AddComponent<MonsterStatUIHandler>();
         var lines = new List<MonsterStatInfoHandler>();
         var abilities = new[] { (UnitAbility.AP, "AP"), (UnitAbility.HP, "HP"), (UnitAbility.CriticalChance, "Crit"), (UnitAbility.CriticalDamage, "Crit Dmg") };

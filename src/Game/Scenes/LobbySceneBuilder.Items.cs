@@ -23,9 +23,9 @@ public sealed partial class LobbySceneBuilder
         slot.iconImage.Enabled = false;
         slot.highlight = UiFactory.Box(frame.SceneObject, "Highlight", Center, Vector2.Zero, size, Color.FromHex("#7BE09A").WithAlpha(0.35f), 20f);
         slot.highlight.SceneObject.SetActive(false);
-        // Dark on the light grade background, inside its border (a shadow label would keep its first text).
-        slot.amountText = Text(frame.SceneObject, "Amount", "", size.X * 0.2f, UiFactory.Night, new Vector2(1f, 0f), new Vector2(-size.X * 0.38f, size.X * 0.19f), new Vector2(size.X * 0.55f, size.X * 0.24f), TextAlignment.MiddleRight);
-        slot.levelText = Text(frame.SceneObject, "Level", "", size.X * 0.18f, Color.FromHex("#8A3B00"), new Vector2(0f, 1f), new Vector2(size.X * 0.36f, -size.X * 0.2f), new Vector2(size.X * 0.45f, size.X * 0.22f), TextAlignment.MiddleLeft);
+        // Dark on the light grade background, clear of the frame's dark inner ring.
+        slot.amountText = Text(frame.SceneObject, "Amount", "", size.X * 0.19f, UiFactory.Night, new Vector2(1f, 0f), new Vector2(-size.X * 0.435f, size.X * 0.27f), new Vector2(size.X * 0.55f, size.X * 0.22f), TextAlignment.MiddleRight);
+        slot.levelText = Text(frame.SceneObject, "Level", "", size.X * 0.18f, Color.FromHex("#8A3B00"), new Vector2(0f, 1f), new Vector2(size.X * 0.395f, -size.X * 0.26f), new Vector2(size.X * 0.45f, size.X * 0.22f), TextAlignment.MiddleLeft);
         return slot;
     }
 

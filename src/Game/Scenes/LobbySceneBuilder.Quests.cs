@@ -69,7 +69,7 @@ public sealed partial class LobbySceneBuilder
         row.image_Background = frame;
         row.text_Title = Text(f, "Title", "", 36f, Color.White, new Vector2(0f, 0.5f), new Vector2(290f, 36f), new Vector2(480f, 50f), TextAlignment.MiddleLeft);
         (row.slider_Progress, row.text_Progress) = ProgressBar(f, "Progress", new Vector2(0f, 0.5f), new Vector2(180f, -30f), new Vector2(260f, 28f));
-        row.checkIconObject = Text(f, "Check", "✔", 44f, Color.FromHex("#7BE09A"), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(50f, 60f)).SceneObject;
+        row.checkIconObject = Text(f, "Check", "\u2713", 44f, Color.FromHex("#7BE09A"), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(50f, 60f)).SceneObject;
         var reward = Card(f, "Reward", new Vector2(1f, 0.5f), new Vector2(-290f, 0f), new Vector2(120f, 120f), Color.FromHex("#1A2034"), 20f);
         row.image_RewardItemIcon = Icon(reward.SceneObject, "Icon", null, Center, new Vector2(0f, 10f), 80f);
         row.text_RewardAmount = Text(reward.SceneObject, "Amount", "", 30f, Color.White, Bottom, new Vector2(0f, 18f), new Vector2(120f, 36f), shadow: true);

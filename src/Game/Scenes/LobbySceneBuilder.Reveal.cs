@@ -23,7 +23,9 @@ public sealed partial class LobbySceneBuilder
         handler.infoCanvasGroup = UiFactory.Group(dup.SceneObject, "Info", 1f);
         // Label, arrow and "+N" sit in the gap between the two cards (target 225..535, source -225..85).
         handler.text_UpgradeLabel = Text(handler.infoCanvasGroup.SceneObject, "Label", "", 40f, UiFactory.Gold, Center, new Vector2(0f, 190f), new Vector2(700f, 56f));
-        handler.text_UpgradeAmount = Text(handler.infoCanvasGroup.SceneObject, "Amount", "", 48f, Color.FromHex("#7BE09A"), Center, new Vector2(120f, 122f), new Vector2(180f, 64f), shadow: true);
+        // From just right of the arrow, on one line however many digits the exp has.
+        handler.text_UpgradeAmount = Text(handler.infoCanvasGroup.SceneObject, "Amount", "", 48f, Color.FromHex("#7BE09A"), Center, new Vector2(220f, 122f), new Vector2(360f, 64f), TextAlignment.MiddleLeft, shadow: true);
+        handler.text_UpgradeAmount.WordWrap = false;
         handler.image_Arrow = UiFactory.Box(handler.infoCanvasGroup.SceneObject, "Arrow", Center, new Vector2(0f, 122f), new Vector2(56f, 56f), Color.White, 28f);
         Text(handler.image_Arrow.SceneObject, "Glyph", "\u25B2", 34f, Color.FromHex("#141A2B"), Center, Vector2.Zero, new Vector2(56f, 56f));
         handler.newCardSlotCanvasGroup = UiFactory.Group(dup.SceneObject, "NewCard", 1f);

@@ -37,7 +37,7 @@ public sealed partial class LobbySceneBuilder
         (menu.inventoryButton, menu.inventoryNoti) = SideButton(m, "InventoryButton", "Bag", "Icon/Item/pouch_rare", -1f, 1, enabled: true);
         (menu.questButton, menu.questNoti) = SideButton(m, "QuestButton", "Quests", "Icon/Item/exp", -1f, 2, enabled: true);
         (menu.mailButton, menu.mailNoti) = SideButton(m, "MailButton", "Mail", "Icon/Item/pouch_common", 1f, 1, enabled: true);
-        (menu.rankingButton, _) = SideButton(m, "RankingButton", "Rank", "Icon/Grade/Legendary", 1f, 2, enabled: false, noti: false);
+        (menu.rankingButton, _) = SideButton(m, "RankingButton", "Rank", null, 1f, 2, enabled: false, noti: false);
         (menu.settingButton, _) = SideButton(m, "SettingButton", "Settings", "Icon/Rune/rune_stillness", 1f, 3, enabled: true, noti: false);
         BuildStarCounter(m);
 
@@ -73,23 +73,36 @@ public sealed partial class LobbySceneBuilder
         return button;
     }
 
-    private static (Button, SceneObject?) SideButton(SceneObject menu, string name, string text, string icon, float side, int row, bool enabled, bool noti = true)
+    private static (Button, SceneObject?) SideButton(SceneObject menu, string name, string text, string? icon, float side, int row, bool enabled, bool noti = true)
     {
         var anchor = side < 0f ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
         var position = new Vector2(side < 0f ? 95f : -95f, -640f - row * 165f);
         var button = Button(menu, name, "", anchor, position, new Vector2(130f, 130f), Color.FromHex("#1C2438").WithAlpha(0.9f), enabled: enabled);
         button.SceneObject.GetComponent<Image>()!.CornerRadius = 36f;
-        var image = Icon(button.SceneObject, "Icon", icon, Center, new Vector2(0f, 14f), 76f);
+        // Without an icon of its own the button gets a drawn podium (there is no ranking icon).
+        var image = icon == null ? Podium(button.SceneObject) : Icon(button.SceneObject, "Icon", icon, Center, new Vector2(0f, 14f), 76f);
         var caption = Text(button.SceneObject, "Caption", text, 26f, Color.White, Bottom, new Vector2(0f, 20f), new Vector2(150f, 34f));
         if (!enabled)
         {
-            // Its screen comes later: greyed out and not touchable.
-            image.Color = new Color(0.55f, 0.55f, 0.6f, 0.45f);
-            caption.Color = Muted.WithAlpha(0.6f);
+            // Its screen comes later: a solid plate like its neighbours, a greyed icon and caption, not touchable.
+            button.DisabledColor = new Color(0.8f, 0.8f, 0.8f, 1f);
+            foreach (var part in image.SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
+                part.Color = new Color(0.55f, 0.55f, 0.6f, 0.7f);
+            caption.Color = Muted.WithAlpha(0.7f);
         }
         if (!noti) return (button, null);
         var dot = UiFactory.Box(button.SceneObject, "Noti", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(30f, 30f), Color.FromHex("#E0443A"), 15f);
         return (button, dot.SceneObject);
+    }
+
+    /// <summary>Three bars of a winners' podium, the middle one highest, under one transparent root.</summary>
+    private static Image Podium(SceneObject button)
+    {
+        var root = UiFactory.Box(button, "Icon", Center, new Vector2(0f, 14f), new Vector2(76f, 76f), Color.White);
+        root.Enabled = false;
+        foreach (var (x, height) in new[] { (-24f, 40f), (0f, 60f), (24f, 28f) })
+            UiFactory.Box(root.SceneObject, "Bar", Bottom, new Vector2(x, 8f + height * 0.5f), new Vector2(22f, height), UiFactory.Gold, 4f);
+        return root;
     }
 
     private static void BuildStarCounter(SceneObject menu)

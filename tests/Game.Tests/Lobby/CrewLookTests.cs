@@ -55,4 +55,22 @@ public class CrewLookTests
         merge.SetPopup(true, 0f, 0f);
         Assert.True(hint.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("+30")]
+    [InlineData("+208834")]
+    public void The_duplicate_upgrades_exp_gain_stays_on_one_line_beside_the_arrow(string amount)
+    {
+        using var lobby = new LobbyTestHost();
+        var upgrade = lobby.Popups.monsterUpgradeUIHandler!.upgradeSummonHandler!;
+        var label = upgrade.text_UpgradeAmount!;
+
+        label.Text = amount;
+
+        Assert.Equal(1, label.LineCount);
+        var rect = label.RectTransform.GetWorldRect();
+        var arrow = upgrade.image_Arrow!.RectTransform.GetWorldRect();
+        Assert.True(rect.X >= arrow.XMax, "the gain starts right of the arrow");
+        Assert.True(label.Lines[0].Width <= rect.Width, "the gain fits its box");
+    }
 }
