@@ -75,7 +75,7 @@ public sealed partial class GameSceneBuilder
         var badge = UiFactory.Box(obj, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(88f, 88f), UiFactory.Gold, 44f);
         var user = DataManager.Instance?.userDataController?.playerData;
         UiFactory.Text(badge.SceneObject, "Level", "Lv." + (user?.level ?? 1), 30f, UiFactory.Night, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88f, 60f));
-        UiFactory.Text(obj, "Name", "Summoner", 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(230f, 28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
+        ShowNickname(UiFactory.Text(obj, "Name", "", 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(230f, 28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft), 20f);
         var bar = Bar(obj, "PlayerHP", new Vector2(0f, 0.5f), new Vector2(300f, -18f), new Vector2(360f, 30f), HpColor);
         var numbers = UIObject.CreateRect("HpText", bar, new Vector2(360f, 30f), Vector2.Zero);
         numbers.AnchorMin = numbers.AnchorMax = new Vector2(0.5f, 0.5f);

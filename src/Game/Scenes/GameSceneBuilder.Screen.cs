@@ -167,7 +167,8 @@ public sealed partial class GameSceneBuilder
         handler.effectIconImage = UiFactory.Box(obj, "EffectIcon", new Vector2(0.5f, 0.5f), new Vector2(-200f, 340f), new Vector2(80f, 80f), Color.FromHex("#E84A8A"), 40f);
         handler.effectText = UiFactory.Text(obj, "EffectText", "", 44f, Color.FromHex("#5CF08A"), new Vector2(0.5f, 0.5f), new Vector2(40f, 340f), new Vector2(400f, 80f));
         handler.playerHighlightImage = UiFactory.Box(obj, "PlayerHighlight", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(520f, 130f), UiFactory.Gold, 30f);
-        handler.playerButton = UiFactory.Button(obj, "PlayerButton", "Summoner", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(500f, 110f), Blue, static () => { }, 44f);
+        handler.playerButton = UiFactory.Button(obj, "PlayerButton", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(500f, 110f), Blue, static () => { }, 44f);
+        ShowNickname(handler.playerButton.SceneObject.Find("Text")!.GetComponent<Label>()!, 28f);
         var bar = Bar(obj, "PlayerHP", new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(420f, 18f), HpColor);
         var hp = bar.AddComponent<HPUIHandler>();
         hp.hpImage = bar.Find("Fill")!.GetComponent<Image>();

@@ -3,6 +3,7 @@ using Gemwarden.Backend;
 using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Hosting;
 using Gemwarden.Engine.UI;
 using Gemwarden.Foundation;
 using Gemwarden.Scenes;
@@ -94,6 +95,53 @@ public class BattleHudTests
         Assert.Single(Shown(PlayerBuffs));
         PlayerBuffs.AddBuffInfo(shield);
         Assert.Equal([kept.name, shield.skill.name], PlayerBuffs.GetBuffRecords().Select(r => r.name));
+    }
+
+    [Fact]
+    public void A_tap_on_the_players_buff_row_opens_the_buff_list_on_what_the_row_shows_then()
+    {
+        using var kit = Kit();
+        Bars(kit);
+        var popup = InGamePopupController.Instance!.buffStateUIHandler!;
+        // Nothing to list: the tap only sounds.
+        PlayerBuffs.OnClickSlot();
+        Assert.False(popup.IsShowing);
+        var kept = DataManager.Instance!.stageBuffDataController.stageBuffList
+            .First(b => b.buffData != null && b.buffData.buffExecuteType != StageBuffExecuteType.OneOff);
+        kit.StageFlow.AddStageBuff(kept);
+        var shield = new BuffInfo(kit.Player, kit.Player, SkillOf(0), (int)EEffectType.Shield, 2, null, null);
+        BuffContoller.Instance!.AddBuffCountInfo(kit.Player, shield);
+        kit.Host.Step(2);
+
+        kit.Host.Tap(HeadlessHost.CanvasPointOf(PlayerBuffs.StageBuffIcons[0].SceneObject));
+        Assert.True(popup.IsShowing);
+        Assert.Equal([kept.name, shield.skill.name], popup.assignedBuffData!.Select(r => r.name));
+        Assert.Equal(kept.name + ": " + kept.description, popup.descriptionText!.Text);
+        Assert.Contains("ButtonClick", kit.Sounds);
+
+        // The open list is the popup's own: the row refilling its records does not change it.
+        BuffContoller.Instance.CheckBuffEffect(kit.Player);
+        BuffContoller.Instance.CheckBuffEffect(kit.Player);
+        PlayerBuffs.GetBuffRecords();
+        Assert.Equal(2, popup.assignedBuffData!.Count);
+    }
+
+    [Theory]
+    [InlineData("Mira", "Mira")]
+    [InlineData("<b>Bo</b><color=red>", "<b>Bo</b><color=red>")]
+    [InlineData("", GameSceneBuilder.NicknameFallback)]
+    [InlineData("   ", GameSceneBuilder.NicknameFallback)]
+    public void The_player_card_and_the_heal_choice_name_the_player_by_the_nickname_as_typed(string nickname, string shown)
+    {
+        using var kit = new BattleKit(record: r => r.displayName = nickname);
+        var card = kit.Host.Get("GameCanvas/Hud/PlayerCard/Name").GetComponent<Label>()!;
+        var choice = SelectEffectTargetUIHandler.Instance!.playerButton!.SceneObject.Find("Text")!.GetComponent<Label>()!;
+        foreach (var label in new[] { card, choice })
+        {
+            Assert.Equal(shown, label.Text);
+            Assert.False(label.RichText);
+            Assert.False(label.WordWrap);
+        }
     }
 
     [Fact]
