@@ -271,6 +271,8 @@ public class BattleHudTests
         kit.RunUntil(() => kit.StageFlow.gameFlowState == GameFlowState.OnBattle, "the battle", 20f);
         var pair = bars.Take(2).ToList();
         Assert.Equal(2, pair.Count);
+        // Only the spreading is looked at here: the turn slots' band has its own test.
+        SceneObject.FindFirstObjectByType<StatusBarSpacing>()!.keepClearOf = null;
         foreach (var (m, _) in bars) m.Transform.Position = new Vector3(50f, 0f, m.Transform.Position.Z);
         pair[0].Key.Transform.Position = new Vector3(0f, 0f, 20f);
         pair[1].Key.Transform.Position = new Vector3(0.2f, 0f, 20f);
@@ -285,6 +287,25 @@ public class BattleHudTests
         kit.Host.RunFor(2f);
         var follow = pair[0].Value.followTarget!;
         Assert.Equal(follow.offset.X, follow.Follower.CanvasOffset.X, 1f);
+    }
+
+    [Fact]
+    public void The_four_bars_of_a_full_step_stand_on_screen_side_by_side_and_clear_of_the_turn_slots()
+    {
+        using var kit = new BattleKit(stage: s => s.monsterList = [106, 103, 106, 103, 0, 101]);
+        var bars = Bars(kit);
+        Assert.Equal(4, bars.Count);
+        kit.Host.RunFor(2f);
+        var slots = kit.Host.Get("GameCanvas/TurnSlotSockets").GetRect().GetWorldRect();
+        var screen = Rect.FromMinMax(CanvasScaler.ScreenToCanvas(Vector2.Zero), CanvasScaler.ScreenToCanvas(Input.ScreenSize));
+        var rects = bars.Values.Select(b => b.SceneObject.Find("Back")!.GetRect().GetWorldRect()).OrderBy(r => r.XMin).ToList();
+        foreach (var r in rects)
+        {
+            Assert.True(r.XMin >= screen.XMin && r.XMax <= screen.XMax, $"{r} off {screen}");
+            Assert.False(r.Overlaps(slots), $"{r} under the turn slots {slots}");
+        }
+        for (int i = 1; i < rects.Count; i++)
+            Assert.False(rects[i].Overlaps(rects[i - 1]), $"{rects[i - 1]} and {rects[i]}");
     }
 
     [Fact]

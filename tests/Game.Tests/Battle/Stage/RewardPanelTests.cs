@@ -292,6 +292,46 @@ public class RewardPanelTests
         }
     }
 
+    [Fact]
+    public void The_doubled_gold_of_the_window_advertisement_lands_and_flies_only_once_the_overlay_is_closed()
+    {
+        var client = new Gemwarden.Services.Ads.OverlayAdsClient { Length = 1f };
+        AdsManager.ClientOverride = client;
+        try
+        {
+            using var kit = NewPlayer();
+            new SceneObject("AdsManager").AddComponent<AdsManager>();
+            var record = kit.Data.userDataController.playerData;
+            int gold = record.gold;
+            var result = Clear(kit, 30, 57);
+            var panel = result.RewardUIHandler!;
+            kit.RunUntil(() => panel.ClaimsShown, "the claims", 6f);
+            var slotRect = panel.GoldSlot!.SceneObject.GetRect();
+            bool Flying() => SceneObject.FindObjectsByType<UIParticleEmitter>().Any(e => e.AttractorTarget == slotRect && e.SceneObject.ActiveInHierarchy);
+
+            kit.Host.TapObject("BonusClaimButton");
+            Assert.True(client.IsShowing);
+            // Watched to its end but still on screen: nothing is paid or played behind it.
+            kit.Host.RunFor(client.Length + 1f);
+            Assert.True(client.IsShowing);
+            Assert.Equal(gold, record.gold);
+            Assert.False(Flying());
+            Assert.False(result.ReturnedToLobby);
+
+            client.Close();
+            kit.Host.Step();
+            Assert.False(client.IsShowing);
+            Assert.Equal(gold + 114, record.gold);
+            Assert.True(Flying());
+            kit.RunUntil(() => panel.BonusEffectDone, "the gold flight", 10f);
+            Assert.Equal("114", panel.GoldSlot!.AmountText);
+        }
+        finally
+        {
+            AdsManager.ClientOverride = null;
+        }
+    }
+
     [Theory]
     [InlineData(9, ToLevel2 + 10, false)]
     [InlineData(10, 30, true)]
