@@ -118,6 +118,7 @@ public sealed partial class GameSceneBuilder
             UiFactory.Box(stars, "Star1", new Vector2(0.5f, 0.5f), new Vector2(-60f, 230f), new Vector2(80f, 80f), UiFactory.Gold, 40f),
             UiFactory.Box(stars, "Star2", new Vector2(0.5f, 0.5f), new Vector2(60f, 230f), new Vector2(80f, 80f), UiFactory.Gold, 40f),
         };
+        foreach (var star in handler.starImages) DrawAsStar(star);
         handler.resumeButton = UiFactory.Button(obj, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(460f, 120f), Green, static () => { }, 48f);
         handler.optionButton = UiFactory.Button(obj, "OptionButton", "Settings", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(460f, 110f), Blue, static () => { }, 44f);
         handler.rewardStateButton = UiFactory.Button(obj, "RewardStateButton", "Rewards so far", new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(460f, 110f), Blue, static () => { }, 44f);
@@ -193,6 +194,7 @@ public sealed partial class GameSceneBuilder
             UiFactory.Box(clear, "Star2", new Vector2(0.5f, 0.5f), new Vector2(0f, 570f), new Vector2(160f, 160f), Color.White, 80f),
             UiFactory.Box(clear, "Star3", new Vector2(0.5f, 0.5f), new Vector2(190f, 540f), new Vector2(130f, 130f), Color.White, 65f),
         };
+        foreach (var star in starHandler.starImages) DrawAsStar(star);
         handler.clearResult = clear;
         handler.rewardStarUIHandler = starHandler;
         handler.rewardUIHandler = BuildRewardPanel(clear, hud);
