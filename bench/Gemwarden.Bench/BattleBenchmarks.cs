@@ -84,15 +84,18 @@ public class BattleBenchmarks
         SceneManager.Register(GameSetup.LobbyScene, new LobbySceneBuilder());
     }
 
-    /// <summary>Easy 1-1 from its scene's load to the clear, at 30 frames a second of game time.</summary>
+    /// <summary>Easy 1-1 from its scene's load through the clear and its taps back to the lobby, at 30 frames a second of game time.</summary>
     [Benchmark]
     public bool WholeStageByBot()
     {
         var stage = data.stageDataController.GetStageInfoData(StageDifficulty.Easy, 1, 1)!;
         BattleSetup.EnterStage(host, data, stage);
-        var result = new BattleBot(host).Play();
+        var bot = new BattleBot(host);
+        var result = bot.Play();
         if (!result.Won) throw new InvalidOperationException("the bot did not win: " + result);
-        host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameSetup.LobbyScene, 2000);
+        // The clear face and any level-up popup wait for taps; a popup left open holds the game clock at 0, and the
+        // next run's battle would never begin.
+        if (!bot.FinishResults(GameSetup.LobbyScene)) throw new InvalidOperationException("the results did not return to the lobby");
         return result.Won;
     }
 

@@ -50,6 +50,6 @@ public sealed partial class GameSceneBuilder
     private static void BuildBuffRows(SceneObject hud, SceneObject statusLayer)
     {
         BuffRow(hud, "PlayerBuffStatus", new Vector2(0f, 1f), new Vector2(40f, -420f), 64f, isPlayer: true);
-        statusLayer.AddComponent<StatusBarSpacing>();
+        statusLayer.AddComponent<StatusBarSpacing>().barWidth = StatusBarWidth;
     }
 }

@@ -75,7 +75,7 @@ public sealed partial class GameSceneBuilder
         var badge = UiFactory.Box(obj, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(88f, 88f), UiFactory.Gold, 44f);
         var user = DataManager.Instance?.userDataController?.playerData;
         UiFactory.Text(badge.SceneObject, "Level", "Lv." + (user?.level ?? 1), 30f, UiFactory.Night, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88f, 60f));
-        UiFactory.Text(obj, "Name", "Summoner", 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(230f, 28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
+        ShowNickname(UiFactory.Text(obj, "Name", "", 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(230f, 28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft), 20f);
         var bar = Bar(obj, "PlayerHP", new Vector2(0f, 0.5f), new Vector2(300f, -18f), new Vector2(360f, 30f), HpColor);
         var numbers = UIObject.CreateRect("HpText", bar, new Vector2(360f, 30f), Vector2.Zero);
         numbers.AnchorMin = numbers.AnchorMax = new Vector2(0.5f, 0.5f);
@@ -177,19 +177,25 @@ public sealed partial class GameSceneBuilder
     }
 
     /// <summary>The pooled status bar of a monster: health, fury, turn-delay count, element and target mark.</summary>
+    /// <summary>
+    /// A monster's status bar is narrow enough that the four bars of a full step fit side by side between the
+    /// screen's left edge and the turn slots.
+    /// </summary>
+    public const float StatusBarWidth = 170f;
+
     public static void RegisterStatusTemplate()
     {
         if (Templates.Has(MonsterStatusUIHandler.PoolKey)) return;
         Templates.Register(MonsterStatusUIHandler.PoolKey, parent =>
         {
-            var rt = UIObject.CreateRect(MonsterStatusUIHandler.PoolKey, parent ?? throw new InvalidOperationException("a status bar lives on a canvas"), new Vector2(190f, 44f), Vector2.Zero);
+            var rt = UIObject.CreateRect(MonsterStatusUIHandler.PoolKey, parent ?? throw new InvalidOperationException("a status bar lives on a canvas"), new Vector2(StatusBarWidth, 44f), Vector2.Zero);
             rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
             var obj = rt.SceneObject;
-            var mark = UiFactory.Box(obj, "SelectHighlight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(206f, 60f), UiFactory.Gold, 14f);
-            UiFactory.Box(obj, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 44f), Color.FromHex("#0B0E1E").WithAlpha(0.9f), 10f);
-            var hp = UiFactory.Box(obj, "HpFill", new Vector2(0.5f, 0.5f), new Vector2(10f, 6f), new Vector2(150f, 18f), HpColor, 6f);
+            var mark = UiFactory.Box(obj, "SelectHighlight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(StatusBarWidth + 16f, 60f), UiFactory.Gold, 14f);
+            UiFactory.Box(obj, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(StatusBarWidth, 44f), Color.FromHex("#0B0E1E").WithAlpha(0.9f), 10f);
+            var hp = UiFactory.Box(obj, "HpFill", new Vector2(0.5f, 0.5f), new Vector2(10f, 6f), new Vector2(StatusBarWidth - 40f, 18f), HpColor, 6f);
             hp.FillMethod = FillMethod.Horizontal;
-            var fury = UiFactory.Box(obj, "FuryFill", new Vector2(0.5f, 0.5f), new Vector2(10f, -12f), new Vector2(150f, 8f), FuryColor, 4f);
+            var fury = UiFactory.Box(obj, "FuryFill", new Vector2(0.5f, 0.5f), new Vector2(10f, -12f), new Vector2(StatusBarWidth - 40f, 8f), FuryColor, 4f);
             fury.FillMethod = FillMethod.Horizontal;
             fury.FillAmount = 0f;
             var element = UiFactory.Box(obj, "Element", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(26f, 26f), Color.White, 13f);

@@ -118,6 +118,7 @@ public sealed partial class GameSceneBuilder
             UiFactory.Box(stars, "Star1", new Vector2(0.5f, 0.5f), new Vector2(-60f, 230f), new Vector2(80f, 80f), UiFactory.Gold, 40f),
             UiFactory.Box(stars, "Star2", new Vector2(0.5f, 0.5f), new Vector2(60f, 230f), new Vector2(80f, 80f), UiFactory.Gold, 40f),
         };
+        foreach (var star in handler.starImages) DrawAsStar(star);
         handler.resumeButton = UiFactory.Button(obj, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(460f, 120f), Green, static () => { }, 48f);
         handler.optionButton = UiFactory.Button(obj, "OptionButton", "Settings", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(460f, 110f), Blue, static () => { }, 44f);
         handler.rewardStateButton = UiFactory.Button(obj, "RewardStateButton", "Rewards so far", new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(460f, 110f), Blue, static () => { }, 44f);
@@ -167,7 +168,8 @@ public sealed partial class GameSceneBuilder
         handler.effectIconImage = UiFactory.Box(obj, "EffectIcon", new Vector2(0.5f, 0.5f), new Vector2(-200f, 340f), new Vector2(80f, 80f), Color.FromHex("#E84A8A"), 40f);
         handler.effectText = UiFactory.Text(obj, "EffectText", "", 44f, Color.FromHex("#5CF08A"), new Vector2(0.5f, 0.5f), new Vector2(40f, 340f), new Vector2(400f, 80f));
         handler.playerHighlightImage = UiFactory.Box(obj, "PlayerHighlight", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(520f, 130f), UiFactory.Gold, 30f);
-        handler.playerButton = UiFactory.Button(obj, "PlayerButton", "Summoner", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(500f, 110f), Blue, static () => { }, 44f);
+        handler.playerButton = UiFactory.Button(obj, "PlayerButton", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(500f, 110f), Blue, static () => { }, 44f);
+        ShowNickname(handler.playerButton.SceneObject.Find("Text")!.GetComponent<Label>()!, 28f);
         var bar = Bar(obj, "PlayerHP", new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(420f, 18f), HpColor);
         var hp = bar.AddComponent<HPUIHandler>();
         hp.hpImage = bar.Find("Fill")!.GetComponent<Image>();
@@ -192,6 +194,7 @@ public sealed partial class GameSceneBuilder
             UiFactory.Box(clear, "Star2", new Vector2(0.5f, 0.5f), new Vector2(0f, 570f), new Vector2(160f, 160f), Color.White, 80f),
             UiFactory.Box(clear, "Star3", new Vector2(0.5f, 0.5f), new Vector2(190f, 540f), new Vector2(130f, 130f), Color.White, 65f),
         };
+        foreach (var star in starHandler.starImages) DrawAsStar(star);
         handler.clearResult = clear;
         handler.rewardStarUIHandler = starHandler;
         handler.rewardUIHandler = BuildRewardPanel(clear, hud);

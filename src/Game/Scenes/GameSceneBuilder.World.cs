@@ -84,10 +84,12 @@ public sealed partial class GameSceneBuilder
         cameras.battleCamTargetGroup = group;
         cameras.focusTarget = cameraTarget.Transform;
         cameras.vCam_Main = VirtualCam(root, "VCam_Main", new Vector3(0f, 2.6f, -7f), WalkPitch, 0.35f);
-        // A long lens from further back: the player in front and the monsters beyond read at similar sizes.
-        cameras.vCam_Battle = VirtualCam(root, "VCam_Battle", new Vector3(0f, 2.4f, -9f), BattlePitch, 0.5f);
+        // A long lens from further back: the player in front and the monsters beyond read at similar sizes. The
+        // camera stands a little to the right of the fight (the offset scales with the framing distance), so the
+        // fight sits left of centre, clear of the turn slots down the right edge.
+        cameras.vCam_Battle = VirtualCam(root, "VCam_Battle", new Vector3(0.43f, 2.4f, -9f), BattlePitch, 0.5f);
         cameras.vCam_Battle.FieldOfView = 32f;
-        cameras.vCam_Battle.FramingSize = 1.3f;
+        cameras.vCam_Battle.FramingSize = 1.15f;
         cameras.vCam_Event = VirtualCam(root, "VCam_Event", new Vector3(0f, 1.2f, -6f), MathUtil.FromEuler(new Vector3(27f, 0f, 0f)), 0.2f);
         cameras.vCam_Victory = VirtualCam(root, "VCam_Victory", new Vector3(0f, 2.6f, 5.5f), MathUtil.FromEuler(new Vector3(41f, 180f, 0f)), 0.6f);
 

@@ -49,6 +49,7 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         var slots = BuildTurnSlots(canvas);
         var board = BuildBoard(canvas);
         var hud = BuildHud(canvas);
+        hud.StatusLayer.GetComponent<StatusBarSpacing>()!.keepClearOf = canvas.Find("TurnSlotSockets")!.GetRect();
 
         var pools = board.SceneObject.GetComponentInChildren<PoolManager>(true)!;
         pools.poolLists.Add(new PoolList(MonsterStatusUIHandler.PoolKey, hud.StatusLayer, 5));

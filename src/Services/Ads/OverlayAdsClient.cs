@@ -7,7 +7,7 @@ namespace Gemwarden.Services.Ads;
 
 /// <summary>
 /// The desktop's advertising client: a rewarded "advertisement" fills the window for a few seconds of real time
-/// with a countdown and a close button. Watching it to the end raises the rewarded event before the close;
+/// with a countdown and a close button. Watched to the end, it raises the rewarded event when it is closed;
 /// closing early grants nothing. A video is ready after a load and is used up by a show.
 /// </summary>
 public sealed class OverlayAdsClient : IAdsClient
@@ -103,13 +103,12 @@ public sealed class OverlayAdsClient : IAdsClient
         overlay = BuildOverlay(out var countdown, out var close, out var player);
         player.length = Length;
         player.countdown = countdown;
+        // A rewarded advertisement watched to its end pays out once it is closed: what the reward sets off (a
+        // flight, a popup closing) would otherwise play hidden behind the overlay.
+        bool earned = false;
         player.onFinished = () =>
         {
-            if (rewarded)
-            {
-                ImpressionDataReady?.Invoke("rewarded overlay " + AppKey);
-                Rewarded?.Invoke();
-            }
+            if (rewarded) earned = true;
             else InterstitialShowSucceeded?.Invoke();
         };
         var body = overlay.Find("Background")!.AddComponent<Button>();
@@ -125,6 +124,12 @@ public sealed class OverlayAdsClient : IAdsClient
             if (obj != null && obj.IsAlive) EngineObject.Destroy(obj);
             if (rewarded) RewardedClosed?.Invoke();
             else InterstitialClosed?.Invoke();
+            if (earned)
+            {
+                earned = false;
+                ImpressionDataReady?.Invoke("rewarded overlay " + AppKey);
+                Rewarded?.Invoke();
+            }
             // As a mediation client does, the next advertisement is fetched once this one is gone.
             if (rewarded) LoadRewarded();
             else LoadInterstitial();

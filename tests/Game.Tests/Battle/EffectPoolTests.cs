@@ -11,6 +11,41 @@ namespace Gemwarden.Game.Tests.Battle;
 [Collection("Game statics")]
 public sealed class EffectPoolTests
 {
+    /// <summary>The kinds the battle's own code plays, besides those its skill content names.</summary>
+    private static readonly EEffectType[] CodeEffects =
+    [
+        EEffectType.Hit, EEffectType.CriticalHit, EEffectType.ElementHit, EEffectType.MonsterDead, EEffectType.Spawn,
+        EEffectType.GlobalAttack_Warrior, EEffectType.BossMagicCircle, EEffectType.Heal,
+        EEffectType.ElementBuff_Nature, EEffectType.ElementBuff_Water, EEffectType.ElementBuff_Stone, EEffectType.ElementBuff_Fire,
+        EEffectType.Shield, EEffectType.Stun, EEffectType.Poison, EEffectType.Burn, EEffectType.Bleeding,
+    ];
+
+    [Fact]
+    public void Every_kind_the_code_and_the_skill_content_play_has_a_template_in_the_battles_pool()
+    {
+        using var kit = new Stage.BattleKit();
+        var pool = EffectPoolHandler.Instance!;
+        var used = new SortedSet<EEffectType>(CodeEffects);
+        var skills = Gemwarden.Data.GameDatabase.GetTable(Gemwarden.Data.SkillDataController.TableName);
+        foreach (var row in skills.Rows)
+        {
+            var data = Gemwarden.Data.SkillDataController.CreateSkill(row).skillData;
+            if (data == null) continue;
+            used.Add(data.skillEffect);
+            used.Add(data.buffEffect);
+        }
+        used.Remove(EEffectType.None);
+        Assert.True(used.Count > CodeEffects.Length, "the skill content names no effects of its own");
+
+        foreach (var type in used)
+        {
+            Assert.True(pool.GetEffect(type) != null, $"no pool entry for {type}");
+            var emitter = pool.PlayEffectWithLifetime(type, Vector3.Zero, Quaternion.Identity, 0.5f);
+            Assert.True(emitter != null, $"{type} did not play");
+        }
+        Assert.DoesNotContain(kit.Lines, l => l.StartsWith("EffectPoolHandler", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(EEffectType.Hit)]
     [InlineData(EEffectType.CriticalHit)]

@@ -132,13 +132,17 @@ public sealed class BuffStatusUIHandler : Behaviour
         return buffRecords;
     }
 
-    /// <summary>A tap on an icon of the row.</summary>
-    /// <remarks>Stand-in: the in-battle buff list popup comes with the stage buffs; until it is here the tap logs
-    /// the list it would show.</remarks>
+    /// <summary>A tap on an icon of the row: the in-battle buff list opens on the row's buffs.</summary>
     public void OnClickSlot()
     {
         var records = GetBuffRecords();
-        if (records.Count > 0) Log.Info($"BuffStatusUIHandler: {records.Count} buffs ({string.Join(", ", records.Select(r => r.name))})");
+        if (records.Count > 0)
+        {
+            var popup = InGamePopupController.Instance?.buffStateUIHandler;
+            // The popup keeps its list while open; the row's own list is refilled on every tap.
+            if (popup != null) popup.SetBuffInfoData(new List<BaseBuffData>(records));
+            else Log.Warning("BuffStatusUIHandler::OnClickSlot no buff list popup in the scene");
+        }
         SoundManager.Instance?.PlaySFX("ButtonClick");
     }
 

@@ -3,6 +3,7 @@ using Gemwarden.Backend;
 using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
+using Gemwarden.Engine.Hosting;
 using Gemwarden.Engine.UI;
 using Gemwarden.Foundation;
 using Gemwarden.Scenes;
@@ -94,6 +95,53 @@ public class BattleHudTests
         Assert.Single(Shown(PlayerBuffs));
         PlayerBuffs.AddBuffInfo(shield);
         Assert.Equal([kept.name, shield.skill.name], PlayerBuffs.GetBuffRecords().Select(r => r.name));
+    }
+
+    [Fact]
+    public void A_tap_on_the_players_buff_row_opens_the_buff_list_on_what_the_row_shows_then()
+    {
+        using var kit = Kit();
+        Bars(kit);
+        var popup = InGamePopupController.Instance!.buffStateUIHandler!;
+        // Nothing to list: the tap only sounds.
+        PlayerBuffs.OnClickSlot();
+        Assert.False(popup.IsShowing);
+        var kept = DataManager.Instance!.stageBuffDataController.stageBuffList
+            .First(b => b.buffData != null && b.buffData.buffExecuteType != StageBuffExecuteType.OneOff);
+        kit.StageFlow.AddStageBuff(kept);
+        var shield = new BuffInfo(kit.Player, kit.Player, SkillOf(0), (int)EEffectType.Shield, 2, null, null);
+        BuffContoller.Instance!.AddBuffCountInfo(kit.Player, shield);
+        kit.Host.Step(2);
+
+        kit.Host.Tap(HeadlessHost.CanvasPointOf(PlayerBuffs.StageBuffIcons[0].SceneObject));
+        Assert.True(popup.IsShowing);
+        Assert.Equal([kept.name, shield.skill.name], popup.assignedBuffData!.Select(r => r.name));
+        Assert.Equal(kept.name + ": " + kept.description, popup.descriptionText!.Text);
+        Assert.Contains("ButtonClick", kit.Sounds);
+
+        // The open list is the popup's own: the row refilling its records does not change it.
+        BuffContoller.Instance.CheckBuffEffect(kit.Player);
+        BuffContoller.Instance.CheckBuffEffect(kit.Player);
+        PlayerBuffs.GetBuffRecords();
+        Assert.Equal(2, popup.assignedBuffData!.Count);
+    }
+
+    [Theory]
+    [InlineData("Mira", "Mira")]
+    [InlineData("<b>Bo</b><color=red>", "<b>Bo</b><color=red>")]
+    [InlineData("", GameSceneBuilder.NicknameFallback)]
+    [InlineData("   ", GameSceneBuilder.NicknameFallback)]
+    public void The_player_card_and_the_heal_choice_name_the_player_by_the_nickname_as_typed(string nickname, string shown)
+    {
+        using var kit = new BattleKit(record: r => r.displayName = nickname);
+        var card = kit.Host.Get("GameCanvas/Hud/PlayerCard/Name").GetComponent<Label>()!;
+        var choice = SelectEffectTargetUIHandler.Instance!.playerButton!.SceneObject.Find("Text")!.GetComponent<Label>()!;
+        foreach (var label in new[] { card, choice })
+        {
+            Assert.Equal(shown, label.Text);
+            Assert.False(label.RichText);
+            Assert.False(label.WordWrap);
+        }
     }
 
     [Fact]
@@ -223,6 +271,8 @@ public class BattleHudTests
         kit.RunUntil(() => kit.StageFlow.gameFlowState == GameFlowState.OnBattle, "the battle", 20f);
         var pair = bars.Take(2).ToList();
         Assert.Equal(2, pair.Count);
+        // Only the spreading is looked at here: the turn slots' band has its own test.
+        SceneObject.FindFirstObjectByType<StatusBarSpacing>()!.keepClearOf = null;
         foreach (var (m, _) in bars) m.Transform.Position = new Vector3(50f, 0f, m.Transform.Position.Z);
         pair[0].Key.Transform.Position = new Vector3(0f, 0f, 20f);
         pair[1].Key.Transform.Position = new Vector3(0.2f, 0f, 20f);
@@ -237,6 +287,25 @@ public class BattleHudTests
         kit.Host.RunFor(2f);
         var follow = pair[0].Value.followTarget!;
         Assert.Equal(follow.offset.X, follow.Follower.CanvasOffset.X, 1f);
+    }
+
+    [Fact]
+    public void The_four_bars_of_a_full_step_stand_on_screen_side_by_side_and_clear_of_the_turn_slots()
+    {
+        using var kit = new BattleKit(stage: s => s.monsterList = [106, 103, 106, 103, 0, 101]);
+        var bars = Bars(kit);
+        Assert.Equal(4, bars.Count);
+        kit.Host.RunFor(2f);
+        var slots = kit.Host.Get("GameCanvas/TurnSlotSockets").GetRect().GetWorldRect();
+        var screen = Rect.FromMinMax(CanvasScaler.ScreenToCanvas(Vector2.Zero), CanvasScaler.ScreenToCanvas(Input.ScreenSize));
+        var rects = bars.Values.Select(b => b.SceneObject.Find("Back")!.GetRect().GetWorldRect()).OrderBy(r => r.XMin).ToList();
+        foreach (var r in rects)
+        {
+            Assert.True(r.XMin >= screen.XMin && r.XMax <= screen.XMax, $"{r} off {screen}");
+            Assert.False(r.Overlaps(slots), $"{r} under the turn slots {slots}");
+        }
+        for (int i = 1; i < rects.Count; i++)
+            Assert.False(rects[i].Overlaps(rects[i - 1]), $"{rects[i - 1]} and {rects[i]}");
     }
 
     [Fact]

@@ -83,35 +83,46 @@ public class RewardPanelTests
     private static void WaitForPanel(BattleKit kit, RewardUIHandler panel) =>
         kit.RunUntil(() => panel.canvasGroup!.Alpha > 0f, "the reward panel to open", 5f);
 
-    [Fact]
-    public void While_the_level_up_popup_is_open_the_experience_bar_and_its_time_hold_still()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_level_up_popup_is_open_the_experience_bar_and_its_time_hold_still(bool unattended)
     {
-        using var kit = NewPlayer();
-        var panel = Clear(kit, ToLevel2 + 20, 10).RewardUIHandler!;
-        kit.RunUntil(() => LevelUp.OnShowUI, "the level-up popup", 6f);
-        var slider = panel.playerLevelUIHandler!.slider_Exp!;
-        (float value, float max) held = (slider.Value, slider.MaxValue);
-        Assert.Equal((50f, 50f), held);
-        Assert.Equal(0f, Time.TimeScale);
+        try
+        {
+            using var kit = NewPlayer();
+            // An unattended run answers the sign-in's questions only; the level-up still waits for its tap.
+            Gemwarden.Backend.BackendConnection.Unattended = unattended;
+            var panel = Clear(kit, ToLevel2 + 20, 10).RewardUIHandler!;
+            kit.RunUntil(() => LevelUp.OnShowUI, "the level-up popup", 6f);
+            var slider = panel.playerLevelUIHandler!.slider_Exp!;
+            (float value, float max) held = (slider.Value, slider.MaxValue);
+            Assert.Equal((50f, 50f), held);
+            Assert.Equal(0f, Time.TimeScale);
 
-        // Far longer than the bar's 1.5 s: nothing moves, no claim appears, the popup waits for its tap.
-        kit.Host.RunFor(10f);
-        Assert.Equal(held, (slider.Value, slider.MaxValue));
-        Assert.False(panel.ExpDone);
-        Assert.False(panel.ClaimsShown);
-        Assert.True(LevelUp.OnShowUI);
+            // Far longer than the bar's 1.5 s: nothing moves, no claim appears, the popup waits for its tap.
+            kit.Host.RunFor(10f);
+            Assert.Equal(held, (slider.Value, slider.MaxValue));
+            Assert.False(panel.ExpDone);
+            Assert.False(panel.ClaimsShown);
+            Assert.True(LevelUp.OnShowUI);
 
-        // Its sequence ended long ago, so one tap closes it.
-        kit.Host.TapObject(LevelUpDim);
-        Assert.False(LevelUp.OnShowUI);
-        Assert.Equal(1f, Time.TimeScale);
-        // The bar goes on with the time it had left and then ends on the record's new level and excess.
-        Assert.False(panel.ExpDone);
-        kit.RunUntil(() => panel.ExpDone, "the bar to end", 3f);
-        Assert.True(panel.ClaimsShown);
-        Assert.Equal((52f, 20f), (slider.MaxValue, slider.Value));
-        Assert.Equal("2", panel.playerLevelUIHandler.text_Level!.Text);
-        Assert.Equal([2], panel.levelUpsShown);
+            // Its sequence ended long ago, so one tap closes it.
+            kit.Host.TapObject(LevelUpDim);
+            Assert.False(LevelUp.OnShowUI);
+            Assert.Equal(1f, Time.TimeScale);
+            // The bar goes on with the time it had left and then ends on the record's new level and excess.
+            Assert.False(panel.ExpDone);
+            kit.RunUntil(() => panel.ExpDone, "the bar to end", 3f);
+            Assert.True(panel.ClaimsShown);
+            Assert.Equal((52f, 20f), (slider.MaxValue, slider.Value));
+            Assert.Equal("2", panel.playerLevelUIHandler.text_Level!.Text);
+            Assert.Equal([2], panel.levelUpsShown);
+        }
+        finally
+        {
+            Gemwarden.Backend.BackendConnection.Unattended = false;
+        }
     }
 
     [Theory]
@@ -285,6 +296,46 @@ public class RewardPanelTests
             kit.RunUntil(() => result.ReturnedToLobby, "the leave", 3f);
             Assert.InRange(Time.TimeSinceStart - doneAt.Value, RewardUIHandler.LeaveAfterBonus - 0.03f, RewardUIHandler.LeaveAfterBonus + 0.03f);
             Assert.Equal(gold + 114, record.gold);
+        }
+        finally
+        {
+            AdsManager.ClientOverride = null;
+        }
+    }
+
+    [Fact]
+    public void The_doubled_gold_of_the_window_advertisement_lands_and_flies_only_once_the_overlay_is_closed()
+    {
+        var client = new Gemwarden.Services.Ads.OverlayAdsClient { Length = 1f };
+        AdsManager.ClientOverride = client;
+        try
+        {
+            using var kit = NewPlayer();
+            new SceneObject("AdsManager").AddComponent<AdsManager>();
+            var record = kit.Data.userDataController.playerData;
+            int gold = record.gold;
+            var result = Clear(kit, 30, 57);
+            var panel = result.RewardUIHandler!;
+            kit.RunUntil(() => panel.ClaimsShown, "the claims", 6f);
+            var slotRect = panel.GoldSlot!.SceneObject.GetRect();
+            bool Flying() => SceneObject.FindObjectsByType<UIParticleEmitter>().Any(e => e.AttractorTarget == slotRect && e.SceneObject.ActiveInHierarchy);
+
+            kit.Host.TapObject("BonusClaimButton");
+            Assert.True(client.IsShowing);
+            // Watched to its end but still on screen: nothing is paid or played behind it.
+            kit.Host.RunFor(client.Length + 1f);
+            Assert.True(client.IsShowing);
+            Assert.Equal(gold, record.gold);
+            Assert.False(Flying());
+            Assert.False(result.ReturnedToLobby);
+
+            client.Close();
+            kit.Host.Step();
+            Assert.False(client.IsShowing);
+            Assert.Equal(gold + 114, record.gold);
+            Assert.True(Flying());
+            kit.RunUntil(() => panel.BonusEffectDone, "the gold flight", 10f);
+            Assert.Equal("114", panel.GoldSlot!.AmountText);
         }
         finally
         {
