@@ -68,10 +68,10 @@ public sealed partial class LobbySceneBuilder
         item.starCountText = Text(need.SceneObject, "StarCount", "", 36f, Color.White, Bottom, new Vector2(0f, 24f), new Vector2(150f, 44f), shadow: true);
 
         var rewards = new ItemUIHandler?[3];
-        for (int i = 0; i < rewards.Length; i++) rewards[i] = RewardItem(frame.SceneObject, $"Reward{i}", new Vector2(0f, 0.5f), new Vector2(260f + 140f * i, 0f), 124f);
+        for (int i = 0; i < rewards.Length; i++) rewards[i] = RewardItem(frame.SceneObject, $"Reward{i}", new Vector2(0f, 0.5f), new Vector2(244f + 138f * i, 0f), 124f);
         item.itemUIHandlers = rewards;
 
-        var claim = Button(frame.SceneObject, "ClaimButton", StarRewardItem.buttonTextClaim, new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(230f, 100f), Color.White, 40f);
+        var claim = Button(frame.SceneObject, "ClaimButton", StarRewardItem.buttonTextClaim, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 100f), Color.White, 40f);
         item.claimButton = claim;
         item.claimButtonText = claim.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         return item;

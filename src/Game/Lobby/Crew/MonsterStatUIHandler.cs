@@ -153,7 +153,9 @@ public sealed class MonsterStatUIHandler : Behaviour
             UnequipRune, null);
         question.itemSlot?.SceneObject.SetActive(true);
         question.itemSlot?.Unassign();
-        question.SetSellTargetIcon(rune == null ? null : Data!.itemDataController?.GetItemByID(rune.id)?.ItemIcon);
+        var row = rune == null ? null : Data!.itemDataController?.GetItemByID(rune.id);
+        if (row != null) question.SetSellTargetGrade(row.ItemGrade);
+        question.SetSellTargetIcon(row?.ItemIcon);
         question.SetSellCostIcon(null);
         question.SetValue(0);
     }

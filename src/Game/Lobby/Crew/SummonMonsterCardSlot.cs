@@ -149,7 +149,8 @@ public partial class SummonMonsterCardSlot : MonsterCardSlot
         {
             SetLevelUpArrow(false);
             expUIHandler.SetSliderValues(0, 0);
-            expUIHandler.SetGaugeText(EmptyText);
+            // The name already reads "Empty"; the bar stays blank.
+            expUIHandler.SetGaugeText("");
         }
         uniqueSkillHandler?.SetActive(false);
         runeSkillHandler?.SetActive(false);

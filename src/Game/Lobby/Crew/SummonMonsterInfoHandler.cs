@@ -70,6 +70,7 @@ public sealed partial class SummonMonsterInfoHandler : UIPopupBase
         levelUpButton?.OnClick.AddListener(OnClickLevelUpButton);
         addDeckButton?.OnClick.AddListener(OnClickAddDeckButton);
         removeDeckButton?.OnClick.AddListener(OnClickRemoveDeckButton);
+        if (monsterStatUIHandler != null) monsterStatUIHandler.OnChangeRuneState += OnChangeRuneState;
         if (canvasGroup != null) CanvasGroupFade.Apply(canvasGroup, false);
         if (buttonParent != null) buttonParent.SizeDelta = Vector2.Zero;
     }
@@ -123,6 +124,12 @@ public sealed partial class SummonMonsterInfoHandler : UIPopupBase
         int cap = GameCalculator.GetMonsterUpgradeMaxLevel(summon.star);
         if (summon.level >= cap) return GrowthAction.Merge;
         return summon.exp < GameCalculator.GetMonsterMaxExp(summon) ? GrowthAction.Feed : GrowthAction.LevelUp;
+    }
+
+    /// <summary>The rune slot of the stats panel changed the monster: the popup's own card shows it at once.</summary>
+    private void OnChangeRuneState(SummonData summon)
+    {
+        if (infoCardSlot != null && infoCardSlot.SummonData == summon) infoCardSlot.SetMonsterSkills();
     }
 
     public void UpdateMonsterInfo()

@@ -60,11 +60,7 @@ public sealed class SellPopupHandler : MessagePopupHandler
         itemSlot?.SceneObject.SetActive(true);
         itemSlot?.Unassign();
         // The monster's grade frames it, as the grade frames an item.
-        if (itemSlot != null && Items is { } items)
-        {
-            if (itemSlot.slotFrame != null) itemSlot.slotFrame.Color = items.GetGradeFrameColor(monster.monsterGrade);
-            if (itemSlot.slotGradeBG != null) itemSlot.slotGradeBG.Sprite = items.GetGradeBGImage(monster.monsterGrade);
-        }
+        SetSellTargetGrade(monster.monsterGrade);
         SetSellTargetIcon(monster.monsterIcon);
         int cost = MonsterSellPrice(summon, monster);
         SetValue(cost);
@@ -95,6 +91,14 @@ public sealed class SellPopupHandler : MessagePopupHandler
         if (sellCostIconHandler == null) return;
         sellCostIconHandler.SetActive(sprite != null);
         sellCostIconHandler.SetIcon(sprite);
+    }
+
+    /// <summary>Frames the target slot in <paramref name="grade"/>'s colours (after an unassign, which frames it Common).</summary>
+    public void SetSellTargetGrade(Grade grade)
+    {
+        if (itemSlot == null || Items is not { } items) return;
+        if (itemSlot.slotFrame != null) itemSlot.slotFrame.Color = items.GetGradeFrameColor(grade);
+        if (itemSlot.slotGradeBG != null) itemSlot.slotGradeBG.Sprite = items.GetGradeBGImage(grade);
     }
 
     public void SetSellTargetIcon(Sprite? sprite)
