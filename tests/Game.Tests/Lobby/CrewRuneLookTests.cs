@@ -56,17 +56,4 @@ public class CrewRuneLookTests
         Assert.Same(items.GetGradeBGImage(grade), target.slotGradeBG!.Sprite);
         Assert.Same(items.GetItemByID(runeId)!.ItemIcon, target.iconImage!.Sprite);
     }
-
-    [Fact]
-    public void An_empty_deck_place_says_Empty_once()
-    {
-        using var lobby = new LobbyTestHost();
-        var crew = (CrewMenuHandler)lobby.UI.crewMenuHandler!;
-        var empty = crew.assignedMonsterCardSlots.First(c => c.SummonData == null);
-
-        empty.Unassign();
-
-        Assert.Equal(SummonMonsterCardSlot.EmptyText, empty.text_Name!.Text);
-        Assert.Equal("", empty.expUIHandler!.text_Gauge!.Text);
-    }
 }

@@ -149,8 +149,7 @@ public partial class SummonMonsterCardSlot : MonsterCardSlot
         {
             SetLevelUpArrow(false);
             expUIHandler.SetSliderValues(0, 0);
-            // The name already reads "Empty"; the bar stays blank.
-            expUIHandler.SetGaugeText("");
+            expUIHandler.SetGaugeText(EmptyText);
         }
         uniqueSkillHandler?.SetActive(false);
         runeSkillHandler?.SetActive(false);
