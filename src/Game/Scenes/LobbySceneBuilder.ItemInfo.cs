@@ -98,13 +98,8 @@ public sealed partial class LobbySceneBuilder
 
     private static GetItemUIHandler BuildGetItem(SceneObject canvas)
     {
-        var root = UIObject.Create("GetItemPopup", canvas);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        CanvasGroupFade.Apply(group, false);
         // The whole screen is the close button.
-        var dim = UiFactory.Panel(root, "GetItemCloseButton", Color.FromHex("#07080F").WithAlpha(0.88f), raycast: true);
+        var (root, group, dim) = PopupBuilders.DimmedRoot(canvas, "GetItemPopup", Color.FromHex("#07080F").WithAlpha(0.88f), "GetItemCloseButton");
         var popup = root.AddComponent<GetItemUIHandler>();
         popup.canvasGroup = group;
         popup.closeButton = dim.SceneObject.AddComponent<Button>();

@@ -14,12 +14,7 @@ public sealed partial class LobbySceneBuilder
 
     private static OpenBoxUIHandler BuildOpenBox(SceneObject canvas)
     {
-        var root = UIObject.Create("OpenBoxPopup", canvas);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        CanvasGroupFade.Apply(group, false);
-        UiFactory.Panel(root, "Dim", Color.FromHex("#07080F").WithAlpha(0.9f), raycast: true);
+        var (root, group, _) = PopupBuilders.DimmedRoot(canvas, "OpenBoxPopup", Color.FromHex("#07080F").WithAlpha(0.9f));
         var popup = root.AddComponent<OpenBoxUIHandler>();
         popup.canvasGroup = group;
         var pools = root.AddComponent<PoolManager>();

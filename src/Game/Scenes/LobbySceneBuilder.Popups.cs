@@ -38,20 +38,10 @@ public sealed partial class LobbySceneBuilder
     /// <summary>A hidden full-screen popup root with a dimmer and a framed panel; the caller activates it.</summary>
     internal static (SceneObject root, SceneObject panel, CanvasGroup group) Shell(SceneObject parent, string name, Vector2 size, string title)
     {
-        var root = UIObject.Create(name, parent);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        CanvasGroupFade.Apply(group, false);
-        UiFactory.Panel(root, "Dim", PopupBuilders.Dim, raycast: true);
-        var frame = UiFactory.Box(root, "Panel", Center, Vector2.Zero, size, PopupBuilders.Frame, 40f);
-        frame.RaycastTarget = true;
-        var body = UiFactory.Panel(frame.SceneObject, "Body", PopupBuilders.Body, 37f);
-        body.SceneObject.GetRect().OffsetMin = new Vector2(4f, 4f);
-        body.SceneObject.GetRect().OffsetMax = new Vector2(-4f, -4f);
-        Text(frame.SceneObject, "Title", title, 60f, UiFactory.Gold, Top, new Vector2(0f, -70f), new Vector2(size.X - 200f, 90f));
-        UiFactory.Box(frame.SceneObject, "Divider", Top, new Vector2(0f, -124f), new Vector2(size.X - 120f, 3f), UiFactory.Gold.WithAlpha(0.35f), 1.5f);
-        return (root, frame.SceneObject, group);
+        var (root, panel, group) = PopupBuilders.FramedPopup(parent, name, size);
+        Text(panel, "Title", title, 60f, UiFactory.Gold, Top, new Vector2(0f, -70f), new Vector2(size.X - 200f, 90f));
+        UiFactory.Box(panel, "Divider", Top, new Vector2(0f, -124f), new Vector2(size.X - 120f, 3f), UiFactory.Gold.WithAlpha(0.35f), 1.5f);
+        return (root, panel, group);
     }
 
     internal static Button CloseCross(SceneObject panel)

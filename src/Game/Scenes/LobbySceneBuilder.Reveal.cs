@@ -103,12 +103,7 @@ public sealed partial class LobbySceneBuilder
 
     private static NewMonsterCardUIHandler BuildReveal(SceneObject canvas)
     {
-        var root = UIObject.Create("NewMonsterCardPopup", canvas);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        CanvasGroupFade.Apply(group, false);
-        UiFactory.Panel(root, "Dim", Color.Black.WithAlpha(0.82f), raycast: true);
+        var (root, group, _) = PopupBuilders.DimmedRoot(canvas, "NewMonsterCardPopup", Color.Black.WithAlpha(0.82f));
         var popup = root.AddComponent<NewMonsterCardUIHandler>();
         popup.canvasGroup = group;
         popup.title = Text(root, "Title", "New Monster!", 96f, UiFactory.Gold, Center, new Vector2(0f, 620f), new Vector2(900f, 130f), shadow: true).SceneObject.Transform;

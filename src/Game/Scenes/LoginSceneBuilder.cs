@@ -48,13 +48,7 @@ public static class LoginSceneBuilder
 
     private static (SceneObject Root, SceneObject Panel) Shell(SceneObject parent, string name, Vector2 size, bool dim = true)
     {
-        var root = UIObject.Create(name, parent);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
+        var (root, _) = PopupBuilders.HiddenRoot(parent, name);
         if (dim) UiFactory.Panel(root, "Dim", Color.Black.WithAlpha(0.62f), raycast: true);
         UiFactory.Box(root, "Frame", Center, Vector2.Zero, size + new Vector2(8f, 8f), UiFactory.Gold.WithAlpha(0.55f), 40f);
         var panel = UiFactory.Box(root, "Panel", Center, Vector2.Zero, size, PanelColor, 36f).SceneObject;
@@ -81,11 +75,7 @@ public static class LoginSceneBuilder
 
     private static AssetLoadProgressHandler ProgressPopup(SceneObject canvas)
     {
-        var root = UIObject.Create("AssetLoadProgress", canvas);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        CanvasGroupFade.Apply(group, false);
+        var (root, group) = PopupBuilders.HiddenRoot(canvas, "AssetLoadProgress");
         var popup = root.AddComponent<AssetLoadProgressHandler>();
         popup.canvasGroup = group;
         popup.progressSlider = Bar(root, "ProgressSlider", new Vector2(0f, -560f), new Vector2(760f, 30f));

@@ -6,7 +6,7 @@ using Gemwarden.Foundation;
 namespace Gemwarden.Scenes;
 
 /// <summary>Builds the shared popup kit in code: the message popup, plain popups and the floating notices.</summary>
-public static class PopupBuilders
+public static partial class PopupBuilders
 {
     public static readonly Color Dim = Color.Black.WithAlpha(0.62f);
     public static readonly Color Frame = UiFactory.Gold.WithAlpha(0.55f);
@@ -89,26 +89,10 @@ public static class PopupBuilders
         label.RichText = true;
     }
 
-    // A hidden full-screen root (inactive until its references are set), a dimmer that takes the touches
-    // behind the popup, and a rounded dark panel in a thin gold frame.
     private static (SceneObject root, SceneObject panel) Shell(SceneObject parent, string name, Vector2 size)
     {
-        var root = UIObject.Create(name, parent);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-        UiFactory.Panel(root, "Dim", Dim, raycast: true);
-
-        var frame = UiFactory.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size, Frame, 40f);
-        frame.RaycastTarget = true;
-        var body = UiFactory.Panel(frame.SceneObject, "Body", Body, 37f);
-        var bodyRect = body.SceneObject.GetRect();
-        bodyRect.OffsetMin = new Vector2(4f, 4f);
-        bodyRect.OffsetMax = new Vector2(-4f, -4f);
-        return (root, frame.SceneObject);
+        var (root, panel, _) = FramedPopup(parent, name, size);
+        return (root, panel);
     }
 
     private static Label Title(SceneObject panel, string text)

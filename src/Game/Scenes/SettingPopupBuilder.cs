@@ -26,19 +26,8 @@ public static class SettingPopupBuilder
     /// <summary>A hidden popup under <paramref name="parent"/>; <paramref name="links"/> fills its link data (index 0, 2, 3 used).</summary>
     public static SettingPopupHandler Build(SceneObject parent, bool withLobbyControls, string[] links)
     {
-        var root = UIObject.Create("SettingPopup", parent);
-        root.SetActive(false);
-        root.GetRect().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        CanvasGroupFade.Apply(group, false);
-        UiFactory.Panel(root, "Dim", PopupBuilders.Dim, raycast: true);
         var size = new Vector2(900f, withLobbyControls ? 1560f : 860f);
-        var frame = UiFactory.Box(root, "Panel", Center, Vector2.Zero, size, PopupBuilders.Frame, 40f);
-        frame.RaycastTarget = true;
-        var panel = frame.SceneObject;
-        var body = UiFactory.Panel(panel, "Body", PopupBuilders.Body, 37f);
-        body.SceneObject.GetRect().OffsetMin = new Vector2(4f, 4f);
-        body.SceneObject.GetRect().OffsetMax = new Vector2(-4f, -4f);
+        var (root, panel, group) = PopupBuilders.FramedPopup(parent, "SettingPopup", size);
         UiFactory.Text(panel, "Title", "Settings", 60f, UiFactory.Gold, Top, new Vector2(0f, -70f), new Vector2(600f, 90f));
 
         var popup = root.AddComponent<SettingPopupHandler>();
