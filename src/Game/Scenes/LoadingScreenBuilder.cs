@@ -28,19 +28,9 @@ public static class LoadingScreenBuilder
 
         var progress = UIObject.Create("Progress", screen.SceneObject);
         progress.GetRect().Stretch();
-        var bar = UIObject.CreateRect("ProgressBar", progress, new Vector2(760f, 36f), new Vector2(0f, 260f));
-        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
-        var track = bar.SceneObject.AddComponent<Image>();
-        track.Color = Color.FromHex("#2B3252");
-        track.CornerRadius = 18f;
-        var fillArea = UIObject.Create("Fill Area", bar.SceneObject);
-        fillArea.GetRect().Stretch();
-        var fill = UiFactory.Panel(fillArea, "Fill", UiFactory.Gold, cornerRadius: 18f);
-        var slider = bar.SceneObject.AddComponent<Slider>();
-        slider.FillRect = fill.SceneObject.GetRect();
+        var slider = UiFactory.ProgressSlider(progress, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 36f), Color.FromHex("#2B3252"));
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
-        slider.Interactable = false;
         var percent = UiFactory.Text(progress, "ProgressText", "0 %", 40f, UiFactory.Mist, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(400f, 60f));
 
         var black = UiFactory.Group(root, "BlackScreen", 1f);

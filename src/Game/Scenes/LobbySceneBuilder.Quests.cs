@@ -93,16 +93,7 @@ public sealed partial class LobbySceneBuilder
 
     internal static (Slider, Label) ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var bar = Rect(parent, name, anchor, position, size);
-        var track = bar.SceneObject.AddComponent<Image>();
-        track.Color = Color.FromHex("#141826");
-        track.CornerRadius = size.Y / 2f;
-        var fillArea = UIObject.Create("Fill Area", bar.SceneObject);
-        fillArea.GetRect().Stretch();
-        var fill = UiFactory.Panel(fillArea, "Fill", UiFactory.Gold, cornerRadius: size.Y / 2f);
-        var slider = bar.SceneObject.AddComponent<Slider>();
-        slider.FillRect = fill.SceneObject.GetRect();
-        slider.Interactable = false;
+        var slider = UiFactory.ProgressSlider(parent, name, anchor, position, size, Color.FromHex("#141826"));
         var text = Text(parent, name + "Text", "", 28f, Color.White, anchor, position + new Vector2(size.X / 2f + 90f, 0f), new Vector2(160f, 40f));
         return (slider, text);
     }

@@ -57,19 +57,9 @@ public static class LoginSceneBuilder
 
     private static Slider Bar(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var bar = UIObject.CreateRect(name, parent, size, position);
-        bar.AnchorMin = bar.AnchorMax = Center;
-        var track = bar.SceneObject.AddComponent<Image>();
-        track.Color = Color.FromHex("#2B3252");
-        track.CornerRadius = size.Y / 2f;
-        var fillArea = UIObject.Create("Fill Area", bar.SceneObject);
-        fillArea.GetRect().Stretch();
-        var fill = UiFactory.Panel(fillArea, "Fill", UiFactory.Gold, cornerRadius: size.Y / 2f);
-        var slider = bar.SceneObject.AddComponent<Slider>();
-        slider.FillRect = fill.SceneObject.GetRect();
+        var slider = UiFactory.ProgressSlider(parent, name, Center, position, size, Color.FromHex("#2B3252"));
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
-        slider.Interactable = false;
         return slider;
     }
 

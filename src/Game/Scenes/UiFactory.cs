@@ -78,6 +78,25 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// A rounded track of <paramref name="size"/> whose gold fill shows a slider's value; shown only, it takes no drags.
+    /// </summary>
+    public static Slider ProgressSlider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color trackColor)
+    {
+        var bar = UIObject.CreateRect(name, parent, size, position);
+        bar.AnchorMin = bar.AnchorMax = anchor;
+        var track = bar.SceneObject.AddComponent<Image>();
+        track.Color = trackColor;
+        track.CornerRadius = size.Y / 2f;
+        var fillArea = UIObject.Create("Fill Area", bar.SceneObject);
+        fillArea.GetRect().Stretch();
+        var fill = Panel(fillArea, "Fill", Gold, cornerRadius: size.Y / 2f);
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.SceneObject.GetRect();
+        slider.Interactable = false;
+        return slider;
+    }
+
     public static readonly Color Night = Color.FromHex("#141826");
     public static readonly Color Ink = Color.FromHex("#1E2438");
     public static readonly Color Gold = Color.FromHex("#F5C451");
