@@ -11,14 +11,22 @@ public sealed partial class LobbySceneBuilder
     // Five to a row inside the 940-wide list: 5 x 170 + 4 x 12 + 24 of padding.
     public static readonly Vector2 InventorySlotSize = new(170f, 170f);
 
-    internal static InventorySlot ItemSlot(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>An item slot's touchable frame, which takes the grade's colour, over its dark grade background.</summary>
+    private static (T slot, Image frame) GradedSlot<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+        where T : InventorySlot, new()
     {
         var frame = UiFactory.Box(parent, name, anchor, position, size, Color.White, 20f);
         frame.RaycastTarget = true;
         var bg = UiFactory.Box(frame.SceneObject, "GradeBG", Center, Vector2.Zero, size - new Vector2(10f, 10f), Color.FromHex("#232A44"), 16f);
-        var slot = frame.SceneObject.AddComponent<InventorySlot>();
+        var slot = frame.SceneObject.AddComponent<T>();
         slot.slotFrame = frame;
         slot.slotGradeBG = bg;
+        return (slot, frame);
+    }
+
+    internal static InventorySlot ItemSlot(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var (slot, frame) = GradedSlot<InventorySlot>(parent, name, anchor, position, size);
         slot.iconImage = Icon(frame.SceneObject, "Icon", null, Center, Vector2.Zero, size.X * 0.72f);
         slot.iconImage.Enabled = false;
         slot.highlight = UiFactory.Box(frame.SceneObject, "Highlight", Center, Vector2.Zero, size, Color.FromHex("#7BE09A").WithAlpha(0.35f), 20f);

@@ -76,14 +76,9 @@ public sealed partial class LobbySceneBuilder
         where T : ItemSlot, new()
     {
         var size = new Vector2(170f, 170f);
-        var frame = UiFactory.Box(parent, name, Center, position, size, Color.White, 20f);
-        frame.RaycastTarget = true;
-        var bg = UiFactory.Box(frame.SceneObject, "GradeBG", Center, Vector2.Zero, size - new Vector2(10f, 10f), Color.FromHex("#232A44"), 16f);
-        var slot = frame.SceneObject.AddComponent<T>();
+        var (slot, frame) = GradedSlot<T>(parent, name, Center, position, size);
         slot.slotType = type;
         slot.isLevelLock = levelLock;
-        slot.slotFrame = frame;
-        slot.slotGradeBG = bg;
         slot.typeIconObject = Text(frame.SceneObject, "TypeCaption", caption, 30f, Muted, Center, Vector2.Zero, new Vector2(160f, 50f)).SceneObject;
         slot.iconImage = Icon(frame.SceneObject, "Icon", null, Center, Vector2.Zero, size.X * 0.72f);
         slot.iconImage.Enabled = false;
