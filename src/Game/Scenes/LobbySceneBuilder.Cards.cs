@@ -42,10 +42,10 @@ public sealed partial class LobbySceneBuilder
         var stars = new SceneObject[5];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = UiFactory.Box(frame.SceneObject, StarNames[i], Bottom, new Vector2((i - 2) * size.X * 0.14f, size.Y * 0.355f), new Vector2(size.X * 0.13f, size.X * 0.13f), UiFactory.Gold);
-            // The shape draws the star; the image only carries its lit state.
-            star.Enabled = false;
-            star.SceneObject.AddComponent<StarShape>().source = star;
+            // A card's stars are only ever shown or hidden, never darkened: the shape alone, drawn lit, without
+            // an image to carry a lit state.
+            var star = Rect(frame.SceneObject, StarNames[i], Bottom, new Vector2((i - 2) * size.X * 0.14f, size.Y * 0.355f), new Vector2(size.X * 0.13f, size.X * 0.13f));
+            star.SceneObject.AddComponent<StarShape>();
             stars[i] = star.SceneObject;
         }
         grade.starIcons = stars;
