@@ -16,7 +16,8 @@ using RL = Raylib_cs.Raylib;
 // The Crew menu's first drawing of 500 monsters in a real window, against the plain way of showing the same storage
 // with raylib alone, both in this one process and window so that a busy machine slows both alike.
 // Each round empties the card pool, then times (a) the game: the redraw that makes every storage card from the
-// template, and the frame that lays them out, draws and presents them; (b) the plain way: 500 card records made,
+// template, and the frame that lays them out, draws and presents them (with the bytes allocated and the gen 0/1/2
+// collections meanwhile); (b) the plain way: 500 card records made,
 // their texts measured, the cards in view drawn and presented. Prints each round and the median ratio.
 // Usage: dotnet bench/CrewWindow/bin/Release/net10.0/CrewWindow.dll [rounds, default 7]
 int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 7;
@@ -70,11 +71,15 @@ for (int round = 0; round < rounds; round++)
     host.Step(2);
     DrawGameFrame();
 
+    int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+    long allocated = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
     crew.SetAssignedCards();
     double redraw = clock.Elapsed.TotalMilliseconds;
     DrawGameFrame();
     double game = clock.Elapsed.TotalMilliseconds;
+    // Collections during the game's part: their pauses are most of the spread between rounds.
+    string collections = $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024} KB, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
     if (crew.StorageCards.Count != Monsters) throw new InvalidOperationException($"{crew.StorageCards.Count} storage cards");
 
     clock.Restart();
@@ -86,7 +91,7 @@ for (int round = 0; round < rounds; round++)
     double bare = clock.Elapsed.TotalMilliseconds;
     double ratio = game / bare;
     if (round > 0) ratios.Add(ratio); // the first round also compiles both paths
-    Console.WriteLine($"round {round}: game {game:0.0} ms (redraw {redraw:0.0}, frame {game - redraw:0.0}), plain {bare:0.0} ms, ratio {ratio:0.0}; the next, unchanged game frame {steady:0.0} ms{(round == 0 ? " (warm-up, not counted)" : "")}");
+    Console.WriteLine($"round {round}: game {game:0.0} ms (redraw {redraw:0.0}, frame {game - redraw:0.0}; {collections}), plain {bare:0.0} ms, ratio {ratio:0.0}; the next, unchanged game frame {steady:0.0} ms{(round == 0 ? " (warm-up, not counted)" : "")}");
 }
 ratios.Sort();
 Console.WriteLine($"median ratio game / plain: {ratios[ratios.Count / 2]:0.0} over {ratios.Count} rounds");

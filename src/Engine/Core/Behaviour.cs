@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Gemwarden.Engine.Core;
 
 /// <summary>
@@ -57,24 +59,17 @@ public abstract partial class Behaviour : Component
 /// <summary>Which lifecycle methods a type overrides, found once per type so that the frame loop skips empty ones.</summary>
 internal sealed class BehaviourHooks
 {
-    private static readonly Dictionary<Type, BehaviourHooks> Cache = new();
+    // Looked up for every component made: reads take no lock.
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
     public bool Update, LateUpdate, FixedUpdate;
 
-    public static BehaviourHooks For(Type type)
-    {
-        lock (Cache)
+    public static BehaviourHooks For(Type type) =>
+        Cache.GetOrAdd(type, static t => new BehaviourHooks
         {
-            if (Cache.TryGetValue(type, out var hooks)) return hooks;
-            hooks = new BehaviourHooks
-            {
-                Update = Overrides(type, nameof(Behaviour.Update)),
-                LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
-                FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
-            };
-            Cache[type] = hooks;
-            return hooks;
-        }
-    }
+            Update = Overrides(t, nameof(Behaviour.Update)),
+            LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
+            FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
+        });
 
     private static bool Overrides(Type type, string method)
     {

@@ -30,14 +30,18 @@ public sealed partial class SceneObject
     private void SetParentInternal(SceneObject newParent, int siblingIndex)
     {
         parent = newParent;
-        if (siblingIndex < 0 || siblingIndex > newParent.children.Count) newParent.children.Add(this);
-        else newParent.children.Insert(siblingIndex, this);
+        var list = newParent.childList ??= new List<SceneObject>();
+        if (siblingIndex < 0 || siblingIndex > list.Count) list.Add(this);
+        else list.Insert(siblingIndex, this);
     }
 
     public void SetSiblingIndex(int index)
     {
-        var list = parent?.children;
+        var list = parent?.childList;
         if (list == null) { Scene.MoveRoot(this, index); return; }
+        // Already there (a pooled card put last again): no shuffle of its siblings.
+        int target = Math.Clamp(index, 0, list.Count - 1);
+        if (list[target] == this) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }

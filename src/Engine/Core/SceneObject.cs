@@ -7,7 +7,10 @@ public sealed partial class SceneObject : EngineObject
 
     private bool activeSelf = true;
     private SceneObject? parent;
-    private readonly List<SceneObject> children = new();
+    // Made with the first child: most objects of an interface are leaves.
+    private List<SceneObject>? childList;
+    private static readonly List<SceneObject> NoChildren = new();
+    private List<SceneObject> children => childList ?? NoChildren;
     private readonly List<Component> components = new();
     internal Scene? scene;
 

@@ -5,7 +5,9 @@ namespace Gemwarden.Engine.UI;
 
 public sealed partial class Label
 {
-    private readonly List<TextLine> lines = new();
+    // Made at the first layout: a label that is never drawn (a pooled card out of view) holds no list.
+    private List<TextLine>? lineList;
+    private List<TextLine> lines => lineList ??= new List<TextLine>();
     private bool dirty = true;
     private float laidOutWidth = float.NaN;
     private float laidOutHeight = float.NaN;

@@ -16,7 +16,9 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     private RectTransform? fillRect;
     private RectTransform? handleRect;
 
-    public UIEvent<float> OnValueChanged { get; } = new();
+    // Made when first asked for: most controls of a pooled card never get a listener.
+    private UIEvent<float>? onValueChanged;
+    public UIEvent<float> OnValueChanged => onValueChanged ??= new();
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, true); } }
@@ -49,7 +51,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         if (v == value) { UpdateVisuals(); return; }
         value = v;
         UpdateVisuals();
-        if (notify) OnValueChanged.Invoke(v);
+        if (notify) onValueChanged?.Invoke(v);
     }
 
     private bool Vertical => Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;

@@ -10,7 +10,9 @@ public class Toggle : Selectable, IPointerClickHandler
     private Graphic? graphic;
     private ToggleGroup? group;
 
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    // Made when first asked for: most controls of a pooled card never get a listener.
+    private UIEvent<bool>? onValueChanged;
+    public UIEvent<bool> OnValueChanged => onValueChanged ??= new();
 
     public bool IsOn { get => isOn; set => Set(value, true); }
 
@@ -56,7 +58,7 @@ public class Toggle : Selectable, IPointerClickHandler
         isOn = value;
         UpdateGraphic();
         if (value) group?.NotifyToggleOn(this, notify);
-        if (notify) OnValueChanged.Invoke(value);
+        if (notify) onValueChanged?.Invoke(value);
     }
 
     private void UpdateGraphic()

@@ -63,7 +63,8 @@ public static class GameDatabase
         var store = DataAssets;
         try
         {
-            if (store.Exists(key)) return store.Load<T>(key);
+            // A loaded asset is not looked for on disk again (every card's skills ask for theirs).
+            if (store.IsLoaded(key) || store.Exists(key)) return store.Load<T>(key);
             // Content that is not made yet: one line per asset type, not one per row.
             Report(typeof(T).Name, $"data asset '{key}' ({typeof(T).Name}) is missing; further missing {typeof(T).Name} assets are not listed");
         }

@@ -24,7 +24,7 @@ public sealed class GaugeUIHandler : Behaviour
             slider_ElementGauge.Value = value;
             max = (int)slider_ElementGauge.MaxValue;
         }
-        SetGaugeText(string.Format(CultureInfo.InvariantCulture, "{0} / {1}", value, max));
+        SetGaugeText(string.Create(CultureInfo.InvariantCulture, $"{value} / {max}"));
     }
 
     public void SetGaugeText(string text)

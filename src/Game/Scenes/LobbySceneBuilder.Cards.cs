@@ -11,6 +11,12 @@ public sealed partial class LobbySceneBuilder
 {
     public const string DropdownRowTemplate = "CrewDropdownRow";
 
+    // Made once, not once per card: the storage builds hundreds of cards on its first visit.
+    private static readonly string[] StarNames = ["Star0", "Star1", "Star2", "Star3", "Star4"];
+    private static readonly Color ExpBarColor = Color.FromHex("#0E1220");
+    private static readonly Color ExpFillColor = Color.FromHex("#62C3F0");
+    private static readonly Color LevelUpArrowColor = Color.FromHex("#7BE09A");
+
     /// <summary>An owned monster's card: element background, icon, grade plate with stars, level, gauge and skill icons.</summary>
     internal static SummonMonsterCardSlot SummonCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool full = true) =>
         SummonCard<SummonMonsterCardSlot>(parent, name, anchor, position, size, full);
@@ -36,10 +42,10 @@ public sealed partial class LobbySceneBuilder
         var stars = new SceneObject[5];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = UiFactory.Box(frame.SceneObject, $"Star{i}", Bottom, new Vector2((i - 2) * size.X * 0.14f, size.Y * 0.355f), new Vector2(size.X * 0.13f, size.X * 0.13f), UiFactory.Gold);
-            // The shape draws the star; the image only carries its lit state.
-            star.Enabled = false;
-            star.SceneObject.AddComponent<StarShape>().source = star;
+            // A card's stars are only ever shown or hidden, never darkened: the shape alone, drawn lit, without
+            // an image to carry a lit state.
+            var star = Rect(frame.SceneObject, StarNames[i], Bottom, new Vector2((i - 2) * size.X * 0.14f, size.Y * 0.355f), new Vector2(size.X * 0.13f, size.X * 0.13f));
+            star.SceneObject.AddComponent<StarShape>();
             stars[i] = star.SceneObject;
         }
         grade.starIcons = stars;
@@ -52,8 +58,8 @@ public sealed partial class LobbySceneBuilder
         {
             card.runeSlotHandler = SmallIcon(frame.SceneObject, "RuneSlot", new Vector2(0f, 1f), new Vector2(size.X * 0.14f, -size.X * 0.34f), size.X * 0.18f);
             card.runeSkillHandler = SmallIcon(frame.SceneObject, "RuneSkill", new Vector2(1f, 1f), new Vector2(-size.X * 0.14f, -size.X * 0.38f), size.X * 0.18f);
-            var bar = UiFactory.Box(frame.SceneObject, "ExpBar", Bottom, new Vector2(0f, size.Y * 0.055f), new Vector2(size.X - 24f, size.X * 0.07f), Color.FromHex("#0E1220"), 6f);
-            var fill = UiFactory.Box(bar.SceneObject, "Fill", Center, Vector2.Zero, Vector2.Zero, Color.FromHex("#62C3F0"), 6f);
+            var bar = UiFactory.Box(frame.SceneObject, "ExpBar", Bottom, new Vector2(0f, size.Y * 0.055f), new Vector2(size.X - 24f, size.X * 0.07f), ExpBarColor, 6f);
+            var fill = UiFactory.Box(bar.SceneObject, "Fill", Center, Vector2.Zero, Vector2.Zero, ExpFillColor, 6f);
             fill.RectTransform.Stretch();
             var slider = bar.SceneObject.AddComponent<Slider>();
             slider.Interactable = false;
@@ -64,7 +70,7 @@ public sealed partial class LobbySceneBuilder
             gauge.text_Gauge = Text(bar.SceneObject, "Exp", "", size.X * 0.065f, Color.White, Center, Vector2.Zero, new Vector2(size.X, size.X * 0.07f));
             card.expUIHandler = gauge;
             // Beside the level it would raise.
-            var arrow = Text(frame.SceneObject, "LevelUpArrow", "▲", size.X * 0.13f, Color.FromHex("#7BE09A"), new Vector2(0f, 0f), new Vector2(size.X * 0.44f, size.Y * 0.235f), new Vector2(size.X * 0.14f, size.X * 0.14f));
+            var arrow = Text(frame.SceneObject, "LevelUpArrow", "▲", size.X * 0.13f, LevelUpArrowColor, new Vector2(0f, 0f), new Vector2(size.X * 0.44f, size.Y * 0.235f), new Vector2(size.X * 0.14f, size.X * 0.14f));
             arrow.SceneObject.SetActive(false);
             card.levelUpArrow = arrow.SceneObject.Transform;
         }

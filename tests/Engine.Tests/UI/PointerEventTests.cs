@@ -133,4 +133,28 @@ public class PointerEventTests
         host.Tap(Centre);
         Assert.Equal(new[] { "Ok", "after" }, log);
     }
+
+    [Fact]
+    public void Controls_used_before_anyone_listens_still_reach_the_listeners_added_later()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UITestKit.Canvas();
+        var log = new List<string>();
+        var button = UITestKit.Button(canvas, "Ok", Centre, new Vector2(200, 200));
+        var toggle = UIObject.Create("T", canvas).AddComponent<Toggle>();
+        var slider = UIObject.Create("S", canvas).AddComponent<Slider>();
+
+        host.Tap(Centre);
+        toggle.IsOn = !toggle.IsOn;
+        slider.Value = 0.5f;
+        Assert.Equal(0, button.OnClick.ListenerCount);
+
+        button.OnClick.AddListener(() => log.Add("click"));
+        toggle.OnValueChanged.AddListener(on => log.Add($"toggle:{on}"));
+        slider.OnValueChanged.AddListener(v => log.Add($"slider:{v}"));
+        host.Tap(Centre);
+        toggle.IsOn = !toggle.IsOn;
+        slider.Value = 1f;
+        Assert.Equal(new[] { "click", $"toggle:{toggle.IsOn}", "slider:1" }, log);
+    }
 }
