@@ -34,7 +34,7 @@ public sealed partial class GameSceneBuilder
         var icon = UiFactory.Box(obj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(84f, 84f), Color.White, 0f);
         icon.Enabled = false;
         // Name over the icon at the frame's top, amount (or a card's stars) under the frame.
-        var name2 = UiFactory.Text(obj, "Name", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(140f, 30f));
+        var name2 = UiFactory.Text(obj, "Name", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 65f), new Vector2(136f, 36f));
         // A long name shrinks into the frame's top instead of climbing out of it.
         name2.AutoSize = true;
         name2.MinFontSize = 15f;
