@@ -87,5 +87,12 @@ public sealed partial class GameSceneBuilder
             card.expUpText.SceneObject.SetActive(false);
         }
         handler.rewardSummonInfoParent = row.SceneObject;
+
+        // A deck without summons: a quiet plate in the cards' place.
+        var empty = UiFactory.Box(panel, "EmptySummonInfo", new Vector2(0.5f, 0.5f), new Vector2(0f, RewardCardsY), new Vector2(820f, 180f), Color.FromHex("#141836"), 30f);
+        UiFactory.Text(empty.SceneObject, "Title", "No summons fought beside you", 38f, UiFactory.Mist, new Vector2(0.5f, 0.5f), new Vector2(0f, 28f), new Vector2(780f, 56f));
+        UiFactory.Text(empty.SceneObject, "Info", "Monsters in your deck share the stage's exp.", 30f, Color.FromHex("#8C93B8"), new Vector2(0.5f, 0.5f), new Vector2(0f, -32f), new Vector2(780f, 46f));
+        empty.SceneObject.SetActive(false);
+        handler.emptySummonInfo = empty.SceneObject;
     }
 }

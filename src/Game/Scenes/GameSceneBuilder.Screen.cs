@@ -34,16 +34,38 @@ public sealed partial class GameSceneBuilder
         var icon = UiFactory.Box(obj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(84f, 84f), Color.White, 0f);
         icon.Enabled = false;
         // Name over the icon at the frame's top, amount (or a card's stars) under the frame.
-        var name2 = UiFactory.Text(obj, "Name", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(140f, 30f));
+        var name2 = UiFactory.Text(obj, "Name", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 65f), new Vector2(136f, 36f));
+        // A long name shrinks into the frame's top instead of climbing out of it.
+        name2.AutoSize = true;
+        name2.MinFontSize = 15f;
         var amount = UiFactory.Text(obj, "Amount", "", 34f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -76f), new Vector2(150f, 40f));
-        var stars = UiFactory.Text(obj, "Stars", "", 30f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, -76f), new Vector2(150f, 40f));
         var slot = obj.AddComponent<RewardSlot>();
         slot.iconImage = icon;
         slot.slotFrame = frame;
         slot.amountText = amount;
         slot.nameText = name2;
-        slot.starText = stars;
+        slot.starUIHandler = SlotStars(obj);
         return slot;
+    }
+
+    /// <summary>A card's stars along the bottom of the frame, clear of the amount under it, centred on those shown.</summary>
+    private static StarUIHandler SlotStars(SceneObject slot)
+    {
+        var row = UIObject.CreateRect("Stars", slot, new Vector2(136f, 28f), new Vector2(0f, -44f));
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0.5f);
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = -2f;
+        layout.ChildAlignment = TextAlignment.MiddleCenter;
+        var stars = new Image[6];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i] = UiFactory.Box(row.SceneObject, "Star" + (i + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), Color.White, 0f);
+            DrawAsStar(stars[i]);
+        }
+        var handler = row.SceneObject.AddComponent<StarUIHandler>();
+        handler.starImages = stars;
+        row.SceneObject.SetActive(false);
+        return handler;
     }
 
     private static Func<SceneObject, RewardSlot> GridSlots(int perRow, float gap)
@@ -107,7 +129,7 @@ public sealed partial class GameSceneBuilder
         var handler = obj.AddComponent<PauseMenuUIHandler>();
         handler.canvasGroup = group;
         handler.dimClostButton = obj.Find("Dim")!.AddComponent<Button>();
-        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(760f, 900f), PopupColor, 40f).RaycastTarget = true;
+        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(760f, 960f), PopupColor, 40f).RaycastTarget = true;
         UiFactory.Text(obj, "PausedText", "PAUSED", 90f, UiFactory.Gold, new Vector2(0.5f, 0.5f), new Vector2(0f, 430f), new Vector2(600f, 120f));
         handler.text_StageInfo = UiFactory.Text(obj, "StageInfo", "", 52f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(600f, 80f));
         handler.text_StageInfo.RichText = true;
@@ -221,7 +243,7 @@ public sealed partial class GameSceneBuilder
     {
         var group = UiFactory.Group(parent, "RewardPanel", 0f);
         var obj = group.SceneObject;
-        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(920f, 1040f), PopupColor.WithAlpha(0.95f), 40f);
+        UiFactory.Box(obj, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(920f, 1100f), PopupColor.WithAlpha(0.95f), 40f);
         var handler = obj.AddComponent<RewardUIHandler>();
         handler.canvasGroup = group;
         handler.effectRoot = hud;

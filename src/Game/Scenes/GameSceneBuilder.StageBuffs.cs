@@ -150,7 +150,7 @@ public sealed partial class GameSceneBuilder
     /// <summary>The choice: a title and up to three cards side by side over a dimmed screen.</summary>
     private static IngameBuffSelectionHandler BuildBuffChoice(SceneObject hud)
     {
-        var group = Layer(hud, "BuffSelectionPopup", 0.65f);
+        var group = Layer(hud, "BuffSelectionPopup", 0.8f);
         var obj = group.SceneObject;
         var handler = obj.AddComponent<IngameBuffSelectionHandler>();
         handler.canvasGroup = group;

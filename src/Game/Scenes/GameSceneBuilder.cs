@@ -68,8 +68,8 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
     /// Draw order of the battle screen's top layers: the target choice, then the summon cards (so that a card
     /// answers the choice through its dim), then the popups over both; the step progress bar draws over the
     /// pause menu's dim, where its paused form is read; the gathered-rewards list draws over the result screen,
-    /// whose defeat face opens it, and the result screen's buttons over that list, so that the keep offer and
-    /// the way out stay within reach while the list is open.
+    /// whose defeat face opens it, and the defeat face's title and the result screen's buttons over that list, so
+    /// that the title is not dimmed twice and the keep offer and the way out stay within reach while the list is open.
     /// </summary>
     private static void LayerScreens(SceneObject hud, SceneObject canvas)
     {
@@ -81,7 +81,8 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         var result = hud.Find("ResultMenu");
         var gathered = hud.Find("RewardStatePanel");
         var resultButtons = result?.Find("Buttons");
-        if (cards == null || target == null || firstPopup == null || pause == null || progress == null || result == null || gathered == null || resultButtons == null)
+        var failedFace = result?.Find("FailedResult");
+        if (cards == null || target == null || firstPopup == null || pause == null || progress == null || result == null || gathered == null || resultButtons == null || failedFace == null)
         {
             Log.Error("GameSceneBuilder::LayerScreens a layer of the battle screen is missing");
             return;
@@ -90,7 +91,8 @@ public sealed partial class GameSceneBuilder(int stageLevel) : ISceneBuilder
         cards.SetParent(hud, firstPopup.SiblingIndex);
         progress.SetSiblingIndex(pause.SiblingIndex);
         gathered.SetSiblingIndex(result.SiblingIndex);
-        resultButtons.SetParent(hud, gathered.SiblingIndex + 1);
+        failedFace.SetParent(hud, gathered.SiblingIndex + 1);
+        resultButtons.SetParent(hud, gathered.SiblingIndex + 2);
     }
 
     /// <summary>The top of the board panel in canvas units.</summary>

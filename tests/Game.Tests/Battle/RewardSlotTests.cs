@@ -2,6 +2,7 @@ using Gemwarden.Battle;
 using Gemwarden.Data;
 using Gemwarden.Engine.Core;
 using Gemwarden.Engine.UI;
+using Gemwarden.Foundation;
 using Gemwarden.Game.Tests.Foundation;
 
 namespace Gemwarden.Game.Tests.Battle;
@@ -16,11 +17,19 @@ public class RewardSlotTests
         var slot = obj.AddComponent<RewardSlot>();
         slot.amountText = UIObject.Create("Amount", obj).AddComponent<Label>();
         slot.starText = UIObject.Create("Stars", obj).AddComponent<Label>();
+        var row = UIObject.Create("StarRow", obj);
+        var stars = row.AddComponent<StarUIHandler>();
+        stars.starImages = Enumerable.Range(0, 6).Select(i => UIObject.Create("Star" + i, row).AddComponent<Image>()).ToArray();
+        slot.starUIHandler = stars;
         slot.forceHideAmount = forceHide;
         return slot;
     }
 
     private static string Amount(RewardSlot slot) => slot.AmountShown ? slot.AmountText : "-";
+
+    // The star row's shown stars, or -1 when the row is hidden.
+    private static int ShownStars(RewardSlot slot) =>
+        slot.starUIHandler!.SceneObject.ActiveSelf ? slot.starUIHandler.starImages.Count(s => s.SceneObject.ActiveSelf) : -1;
 
     // "-" is a hidden amount.
     [Theory]
@@ -44,11 +53,13 @@ public class RewardSlotTests
         bool card = type == RewardType.MonsterCard;
         Assert.Equal(card, slot.starText!.SceneObject.ActiveSelf);
         if (card) Assert.Equal(new string('*', value), slot.starText.Text);
+        Assert.Equal(card ? value : -1, ShownStars(slot));
 
         slot.AssignItemInfo(reward);
         Assert.Equal(inList, Amount(slot));
         Assert.Equal((id, value), (slot.RewardID, slot.RewardAmount));
         Assert.Equal(card, slot.starText.SceneObject.ActiveSelf);
+        Assert.Equal(card ? value : -1, ShownStars(slot));
 
         // A new amount is kept without touching the label (the count-ups write the label themselves).
         string label = slot.AmountText;

@@ -13,7 +13,9 @@ public sealed class RewardSlot : SlotBase
     public Image? slotFrame;
     public Image? slotGradeBG;
     public Label? amountText;
+    public StarUIHandler? starUIHandler;
     public Label? nameText;
+    /// <summary>A text form of a card's stars, for slots that have no star row.</summary>
     public Label? starText;
 
     public int RewardID { get; private set; }
@@ -86,6 +88,11 @@ public sealed class RewardSlot : SlotBase
         {
             starText.SceneObject.SetActive(card);
             starText.Text = card ? new string('*', Math.Clamp(reward.value, 0, 6)) : "";
+        }
+        if (starUIHandler != null)
+        {
+            starUIHandler.SetActive(card);
+            if (card) starUIHandler.SetActiveStarCount(reward.value);
         }
     }
 

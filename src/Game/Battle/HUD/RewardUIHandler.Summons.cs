@@ -7,6 +7,8 @@ public sealed partial class RewardUIHandler
     public SceneObject? rewardSummonInfoParent;
     /// <summary>One card per summon slot, in slot order.</summary>
     public RewardSummonInfo[] rewardSummonInfoList = [];
+    /// <summary>Shown in the card area's place when the deck had no summons, so that the panel does not read as unfinished.</summary>
+    public SceneObject? emptySummonInfo;
 
     private void FindSummonCards()
     {
@@ -20,7 +22,9 @@ public sealed partial class RewardUIHandler
     private void SetSummonInfo()
     {
         var summons = SummonController.Instance;
-        if (summons == null || summons.GetSummonMonsterCount() < 1)
+        bool none = summons == null || summons.GetSummonMonsterCount() < 1;
+        if (emptySummonInfo != null) emptySummonInfo.SetActive(none);
+        if (summons == null || none)
         {
             if (rewardSummonInfoParent != null) rewardSummonInfoParent.SetActive(false);
             return;

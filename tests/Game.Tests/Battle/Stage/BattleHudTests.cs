@@ -234,6 +234,7 @@ public class BattleHudTests
         Assert.Equal("+" + exp, cards[0].expUpText!.Text);
         Assert.True(user.PlayerDataFlag.HasFlag(PlayerDataFlag.SummonList));
         Assert.False(cards[0].UniqueSkillHandler?.SceneObject.ActiveSelf ?? false);
+        Assert.False(panel.emptySummonInfo!.ActiveSelf);
         // The card area stays within the panel, clear of the claims.
         float cardsBottom = cards[0].SceneObject.GetRect().GetWorldCenter().Y - GameSceneBuilder.RewardCardSize.Y * 0.5f;
         Assert.True(cardsBottom > panel.button_Claim!.SceneObject.GetRect().GetWorldCenter().Y + 65f);
@@ -249,6 +250,8 @@ public class BattleHudTests
         result.SetRewardInfo(kit.StageFlow.stageRewards);
         kit.RunUntil(() => result.RewardUIHandler!.canvasGroup!.Alpha > 0f, "the panel", 5f);
         Assert.False(result.RewardUIHandler!.rewardSummonInfoParent!.ActiveSelf);
+        // A note takes the cards' place, so the panel has no bare gap.
+        Assert.True(result.RewardUIHandler.emptySummonInfo!.ActiveSelf);
     }
 
     [Fact]

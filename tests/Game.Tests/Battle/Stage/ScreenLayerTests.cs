@@ -76,6 +76,9 @@ public class ScreenLayerTests
         result.OnFailedStage();
         kit.RunUntil(() => result.canvasGroupButtons!.Alpha >= 1f, "the defeat buttons", 2f);
         Assert.True(list.canvasGroup!.Alpha > 0f);
+        // The defeat title draws over the list's dim instead of under it.
+        var face = result.failedResult!;
+        Assert.True(face.Parent == list.SceneObject.Parent && face.SiblingIndex > list.SceneObject.SiblingIndex, face.Path);
 
         kit.Host.TapObject("GameCanvas/Hud/RewardStatePanel/CloseButton");
 
