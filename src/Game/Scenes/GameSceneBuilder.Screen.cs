@@ -49,9 +49,9 @@ public sealed partial class GameSceneBuilder
     }
 
     /// <summary>A card's stars along the bottom of the frame, clear of the amount under it, centred on those shown.</summary>
-    private static StarUIHandler SlotStars(SceneObject slot)
+    internal static StarUIHandler SlotStars(SceneObject slot, float width = 136f, float y = -44f, float star = 24f)
     {
-        var row = UIObject.CreateRect("Stars", slot, new Vector2(136f, 28f), new Vector2(0f, -44f));
+        var row = UIObject.CreateRect("Stars", slot, new Vector2(width, star + 4f), new Vector2(0f, y));
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0.5f);
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = -2f;
@@ -59,7 +59,7 @@ public sealed partial class GameSceneBuilder
         var stars = new Image[6];
         for (int i = 0; i < stars.Length; i++)
         {
-            stars[i] = UiFactory.Box(row.SceneObject, "Star" + (i + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), Color.White, 0f);
+            stars[i] = UiFactory.Box(row.SceneObject, "Star" + (i + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(star, star), Color.White, 0f);
             DrawAsStar(stars[i]);
         }
         var handler = row.SceneObject.AddComponent<StarUIHandler>();

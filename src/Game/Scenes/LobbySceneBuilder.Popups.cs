@@ -78,7 +78,7 @@ public sealed partial class LobbySceneBuilder
         slot.slotFrame = frame;
         slot.iconImage = Icon(frame.SceneObject, "Icon", null, Center, new Vector2(0f, 8f), size * 0.68f);
         slot.amountText = Text(frame.SceneObject, "Amount", "", size * 0.26f, Color.White, Bottom, new Vector2(0f, size * 0.14f), new Vector2(size, size * 0.3f));
-        slot.starText = Text(frame.SceneObject, "Stars", "", size * 0.4f, UiFactory.Gold, Top, new Vector2(0f, -size * 0.1f), new Vector2(size, size * 0.3f));
+        slot.starUIHandler = GameSceneBuilder.SlotStars(frame.SceneObject, size * 0.9f, size * 0.3f, size * 0.17f);
         return slot;
     }
 

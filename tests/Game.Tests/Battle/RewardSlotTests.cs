@@ -16,7 +16,6 @@ public class RewardSlotTests
         var obj = UIObject.Create("Slot");
         var slot = obj.AddComponent<RewardSlot>();
         slot.amountText = UIObject.Create("Amount", obj).AddComponent<Label>();
-        slot.starText = UIObject.Create("Stars", obj).AddComponent<Label>();
         var row = UIObject.Create("StarRow", obj);
         var stars = row.AddComponent<StarUIHandler>();
         stars.starImages = Enumerable.Range(0, 6).Select(i => UIObject.Create("Star" + i, row).AddComponent<Image>()).ToArray();
@@ -51,14 +50,11 @@ public class RewardSlotTests
         Assert.Equal(inResult, Amount(slot));
         Assert.Equal((id, value), (slot.RewardID, slot.RewardAmount));
         bool card = type == RewardType.MonsterCard;
-        Assert.Equal(card, slot.starText!.SceneObject.ActiveSelf);
-        if (card) Assert.Equal(new string('*', value), slot.starText.Text);
         Assert.Equal(card ? value : -1, ShownStars(slot));
 
         slot.AssignItemInfo(reward);
         Assert.Equal(inList, Amount(slot));
         Assert.Equal((id, value), (slot.RewardID, slot.RewardAmount));
-        Assert.Equal(card, slot.starText.SceneObject.ActiveSelf);
         Assert.Equal(card ? value : -1, ShownStars(slot));
 
         // A new amount is kept without touching the label (the count-ups write the label themselves).

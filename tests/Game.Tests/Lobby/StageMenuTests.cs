@@ -188,7 +188,7 @@ public class StageMenuTests
         Assert.Equal(shown.Select(r => r.id), slots.Take(4).Select(s => s!.RewardID));
         Assert.Equal(new[] { "1.25K", "900", "", "2" }, slots.Take(4).Select(s => s!.AmountText));
         Assert.All(slots.Take(4), s => Assert.True(s!.iconImage!.Enabled && s.iconImage.Sprite != null));
-        Assert.Equal(new[] { false, false, false, true }, slots.Take(4).Select(s => s!.starText!.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { -1, -1, -1, 2 }, slots.Take(4).Select(s => s!.starUIHandler!.SceneObject.ActiveSelf ? s.starUIHandler.starImages.Count(i => i.SceneObject.ActiveSelf) : -1));
     }
 
     [Theory]

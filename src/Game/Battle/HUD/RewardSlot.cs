@@ -15,8 +15,6 @@ public sealed class RewardSlot : SlotBase
     public Label? amountText;
     public StarUIHandler? starUIHandler;
     public Label? nameText;
-    /// <summary>A text form of a card's stars, for slots that have no star row.</summary>
-    public Label? starText;
 
     public int RewardID { get; private set; }
     public int RewardAmount { get; private set; }
@@ -84,11 +82,6 @@ public sealed class RewardSlot : SlotBase
         var items = data?.itemDataController;
         if (slotFrame != null && items != null) slotFrame.Color = items.GetGradeFrameColor(grade);
         if (nameText != null) nameText.Text = name;
-        if (starText != null)
-        {
-            starText.SceneObject.SetActive(card);
-            starText.Text = card ? new string('*', Math.Clamp(reward.value, 0, 6)) : "";
-        }
         if (starUIHandler != null)
         {
             starUIHandler.SetActive(card);
