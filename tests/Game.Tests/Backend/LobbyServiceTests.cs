@@ -6,23 +6,8 @@ namespace Gemwarden.Game.Tests.Backend;
 
 /// <summary>Posts, nicknames and the account link as the lobby uses them, against the real service.</summary>
 [Collection("Game statics")]
-public sealed class LobbyServiceTests : IDisposable
+public sealed class LobbyServiceTests() : ServiceTestBase("lobbyservice")
 {
-    private readonly ServiceFixture service = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gemwarden-lobbyservice-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        service.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     private static UserDataController User => DataManager.Instance!.userDataController;
 
     private SignedInGame SignedInGuest() => new SignedInGame(service, folder).SignUpAsGuest();

@@ -9,23 +9,8 @@ namespace Gemwarden.Game.Tests.Backend;
 
 /// <summary>The player's nickname changed from the player information against the real service.</summary>
 [Collection("Game statics")]
-public sealed class NicknameChangeTests : IDisposable
+public sealed class NicknameChangeTests() : ServiceTestBase("nickname")
 {
-    private readonly ServiceFixture service = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gemwarden-nickname-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        service.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     /// <summary>Runs a step on the service just before the game stores a nickname, after its check has passed.</summary>
     private sealed class BeforeNicknameStore(Func<string, Task> step) : DelegatingHandler
     {

@@ -8,23 +8,8 @@ namespace Gemwarden.Game.Tests.Backend;
 
 /// <summary>Server saves against the real service: flags in flight, another device's write, and which copy wins.</summary>
 [Collection("Game statics")]
-public sealed class ServerSaveTests : IDisposable
+public sealed class ServerSaveTests() : ServiceTestBase("serversave")
 {
-    private readonly ServiceFixture service = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gemwarden-serversave-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        service.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     private static UserDataController User => DataManager.Instance!.userDataController;
 
     private SignedInGame SignedInGuest() => new SignedInGame(service, folder).SignUpAsGuest();

@@ -11,23 +11,14 @@ namespace Gemwarden.Game.Tests.Lobby.Mail;
 
 /// <summary>The mail popup in the real lobby against the real service.</summary>
 [Collection("Game statics")]
-public sealed class MailPopupTests : IDisposable
+public sealed class MailPopupTests() : ServiceTestBase("mail")
 {
     private const int Gem = 101;
-    private readonly ServiceFixture service = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gemwarden-mail-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
         WallClock.Set(null!);
-        service.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        base.Dispose();
     }
 
     private static UserDataController User => DataManager.Instance!.userDataController;

@@ -132,23 +132,8 @@ public class SettingPopupTests
 
 /// <summary>The account link from the settings popup against the real service.</summary>
 [Collection("Game statics")]
-public sealed class SettingAccountLinkTests : IDisposable
+public sealed class SettingAccountLinkTests() : ServiceTestBase("settings")
 {
-    private readonly ServiceFixture service = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "gemwarden-settings-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        service.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     [Fact]
     public void A_guest_links_google_once_and_a_google_account_presses_do_nothing()
     {
